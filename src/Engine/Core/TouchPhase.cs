@@ -1,0 +1,3 @@
+namespace Levelsmith.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

@@ -1,0 +1,221 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Levelsmith.Engine;
+
+/// <summary>
+/// Position, rotation and scale of a scene object, local to its parent. Axis convention: Y up, +Z forward,
+/// +X right (left-handed); see <see cref="Quat"/> for the Euler order. World values are cached and
+/// recomputed after a change of this transform or of an ancestor.
+/// </summary>
+public sealed class Transform : Component, IEnumerable<Transform>
+{
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Transform? _parent;
+    private readonly List<Transform> _children = new();
+    private bool _dirty = true;
+    private Matrix4x4 _world = Matrix4x4.Identity;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private Vector3 _lossyScale = Vector3.One;
+
+    /// <summary>Increases on every change of this transform's world pose (own or inherited).</summary>
+    public int version { get; private set; }
+
+    public Transform? parent { get => _parent; set => SetParent(value, true); }
+    public int childCount => _children.Count;
+    public Transform root { get { var t = this; while (t._parent is not null) t = t._parent; return t; } }
+
+    public Transform GetChild(int index) => _children[index];
+
+    public Vector3 localPosition { get => _localPosition; set { _localPosition = value; Invalidate(); } }
+    public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Invalidate(); } }
+    public Vector3 localScale { get => _localScale; set { _localScale = value; Invalidate(); } }
+
+    public Vector3 localEulerAngles { get => Quat.ToEuler(_localRotation); set => localRotation = Quat.Euler(value); }
+
+    public Matrix4x4 localToWorldMatrix { get { Refresh(); return _world; } }
+    public Matrix4x4 worldToLocalMatrix { get { Matrix4x4.Invert(localToWorldMatrix, out var inv); return inv; } }
+
+    public Vector3 position
+    {
+        get { Refresh(); return new Vector3(_world.M41, _world.M42, _world.M43); }
+        set
+        {
+            if (_parent is null) _localPosition = value;
+            else { Matrix4x4.Invert(_parent.localToWorldMatrix, out var inv); _localPosition = Vector3.Transform(value, inv); }
+            Invalidate();
+        }
+    }
+
+    public Quaternion rotation
+    {
+        get { Refresh(); return _worldRotation; }
+        set
+        {
+            var v = Quaternion.Normalize(value);
+            _localRotation = _parent is null ? v : Quaternion.Normalize(Quaternion.Inverse(_parent.rotation) * v);
+            Invalidate();
+        }
+    }
+
+    /// <summary>World Euler angles in degrees, each read back in [0, 360).</summary>
+    public Vector3 eulerAngles { get => Quat.ToEuler(rotation); set => rotation = Quat.Euler(value); }
+
+    public Vector3 lossyScale { get { Refresh(); return _lossyScale; } }
+
+    public Vector3 forward { get => Vector3.Transform(Vector3.UnitZ, rotation); set => rotation = Quat.LookRotation(value); }
+    public Vector3 right { get => Vector3.Transform(Vector3.UnitX, rotation); set => rotation = Quat.FromToRotation(Vector3.UnitX, value); }
+    public Vector3 up { get => Vector3.Transform(Vector3.UnitY, rotation); set => rotation = Quat.FromToRotation(Vector3.UnitY, value); }
+
+    public void SetPositionAndRotation(Vector3 p, Quaternion r) { position = p; rotation = r; }
+
+    public void SetLocalPositionAndRotation(Vector3 p, Quaternion r) { _localPosition = p; _localRotation = Quaternion.Normalize(r); Invalidate(); }
+
+    public void Translate(Vector3 v, Space relativeTo = Space.Self) =>
+        position += relativeTo == Space.Self ? TransformDirection(v) : v;
+
+    public void Translate(float x, float y, float z, Space relativeTo = Space.Self) => Translate(new Vector3(x, y, z), relativeTo);
+
+    public void Rotate(Vector3 eulers, Space relativeTo = Space.Self)
+    {
+        var q = Quat.Euler(eulers);
+        if (relativeTo == Space.Self) localRotation = _localRotation * q;
+        else rotation = q * rotation;
+    }
+
+    public void Rotate(float x, float y, float z, Space relativeTo = Space.Self) => Rotate(new Vector3(x, y, z), relativeTo);
+
+    public void Rotate(Vector3 axis, float angle, Space relativeTo = Space.Self)
+    {
+        var q = Quat.AngleAxis(angle, axis);
+        if (relativeTo == Space.Self) localRotation = _localRotation * q;
+        else rotation = q * rotation;
+    }
+
+    public void RotateAround(Vector3 point, Vector3 axis, float angle)
+    {
+        var q = Quat.AngleAxis(angle, axis);
+        position = point + Vector3.Transform(position - point, q);
+        rotation = q * rotation;
+    }
+
+    public void LookAt(Vector3 worldPosition, Vector3? worldUp = null)
+    {
+        var d = worldPosition - position;
+        if (d.LengthSquared() < 1e-12f) return;
+        rotation = Quat.LookRotation(d, worldUp ?? Vector3.UnitY);
+    }
+
+    public void LookAt(Transform target, Vector3? worldUp = null) => LookAt(target.position, worldUp);
+
+    public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
+    public Vector3 TransformPoint(float x, float y, float z) => TransformPoint(new Vector3(x, y, z));
+    public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, worldToLocalMatrix);
+    public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
+    public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
+    public Vector3 TransformVector(Vector3 v) => Vector3.TransformNormal(v, localToWorldMatrix);
+
+    public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quat.Slerp(a, b, t);
+
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (ReferenceEquals(newParent, _parent)) return;
+        for (var p = newParent; p is not null; p = p._parent)
+            if (ReferenceEquals(p, this)) { Log.Error($"cannot make '{name}' a child of its own descendant"); return; }
+        var pos = position; var rot = rotation; var scale = lossyScale;
+        _parent?._children.Remove(this);
+        _parent = newParent;
+        newParent?._children.Add(this);
+        if (worldPositionStays)
+        {
+            if (newParent is null) { _localPosition = pos; _localRotation = rot; _localScale = scale; }
+            else
+            {
+                Matrix4x4.Invert(newParent.localToWorldMatrix, out var inv);
+                _localPosition = Vector3.Transform(pos, inv);
+                _localRotation = Quaternion.Normalize(Quaternion.Inverse(newParent.rotation) * rot);
+                var ps = newParent.lossyScale;
+                _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+            }
+        }
+        Invalidate();
+        gameObject.OnHierarchyChanged();
+    }
+
+    private static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
+
+    /// <summary>Direct child by name, or a path of names separated by '/'.</summary>
+    public Transform? Find(string path)
+    {
+        var t = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in t._children) if (!c.gameObject.IsDestroyed && c.name == part) { next = c; break; }
+            if (next is null) return null;
+            t = next;
+        }
+        return t;
+    }
+
+    public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? 0;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent is null) return;
+        _parent._children.Remove(this);
+        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+    }
+
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t is not null; t = t._parent) if (ReferenceEquals(t, other)) return true;
+        return false;
+    }
+
+    public void DetachChildren() { foreach (var c in _children.ToArray()) c.SetParent(null, true); }
+
+    internal void RemoveChildRaw(Transform c) => _children.Remove(c);
+    internal void ClearParentRaw() => _parent = null;
+    internal IReadOnlyList<Transform> ChildrenRaw => _children;
+
+    public IEnumerator<Transform> GetEnumerator() => ((IEnumerable<Transform>)_children.ToArray()).GetEnumerator();
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    private void Invalidate()
+    {
+        version++;
+        if (_dirty) { foreach (var c in _children) c.InvalidateFromParent(); return; }
+        _dirty = true;
+        foreach (var c in _children) c.InvalidateFromParent();
+    }
+
+    private void InvalidateFromParent()
+    {
+        version++;
+        _dirty = true;
+        foreach (var c in _children) c.InvalidateFromParent();
+    }
+
+    private void Refresh()
+    {
+        if (!_dirty) return;
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        if (_parent is null)
+        {
+            _world = local; _worldRotation = _localRotation; _lossyScale = _localScale;
+        }
+        else
+        {
+            _world = local * _parent.localToWorldMatrix;
+            _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
+            _lossyScale = _parent.lossyScale * _localScale;
+        }
+        _dirty = false;
+    }
+}

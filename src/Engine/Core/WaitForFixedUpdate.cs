@@ -1,0 +1,4 @@
+namespace Levelsmith.Engine;
+
+/// <summary>Resumes after the next fixed step.</summary>
+public sealed class WaitForFixedUpdate { }

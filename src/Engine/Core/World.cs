@@ -1,0 +1,695 @@
+using System.Collections;
+using System.Numerics;
+using System.Reflection;
+
+namespace Levelsmith.Engine;
+
+/// <summary>
+/// The registry of live scene objects and the frame loop. Hosts call <see cref="Step"/> once a frame;
+/// docs/engine.md describes the order. Not thread-safe: everything runs on the main thread.
+/// </summary>
+public static class World
+{
+    private static readonly List<GameObject> Objects = new();
+    private static readonly List<Behaviour> Behaviours = new();
+    private static List<Behaviour> _pendingStart = new();
+    private static readonly List<Coroutine> Routines = new();
+    private static readonly List<InvokeEntry> Invokes = new();
+    private static List<EngineObject> _destroyQueue = new();
+    private static readonly List<(EngineObject obj, float due)> Delayed = new();
+    private static readonly List<GameObject> BuildObjects = new();
+    private static Behaviour[] _phaseBuffer = new Behaviour[256];
+    private static int _buildDepth;
+    private static int _templateDepth;
+    private static long _serial;
+    private static float _fixedAccumulator;
+
+    /// <summary>Run after FixedUpdate in every fixed step (physics steps and its events go here).</summary>
+    public static readonly List<Action> FixedStepHooks = new();
+
+    /// <summary>Run after LateUpdate, before drawing (animation, layout).</summary>
+    public static readonly List<Action> LateUpdateHooks = new();
+
+    /// <summary>Run by <see cref="Reset"/> so modules can drop their own state.</summary>
+    public static readonly List<Action> ResetHooks = new();
+
+    /// <summary>Most fixed steps one frame may run; the rest of a long frame is dropped.</summary>
+    public static int MaxFixedStepsPerFrame { get; set; } = 8;
+
+    /// <summary>Number of live scene objects (templates excluded).</summary>
+    public static int ObjectCount => Objects.Count(o => !o.destroyed);
+
+    /// <summary>All live scene objects in creation order, active or not.</summary>
+    public static IEnumerable<GameObject> AllObjects()
+    {
+        for (int i = 0; i < Objects.Count; i++) if (!Objects[i].destroyed) yield return Objects[i];
+    }
+
+    /// <summary>One frame: see docs/engine.md.</summary>
+    public static void Step(float realDeltaSeconds, Action? render = null)
+    {
+        Time.BeginFrame(realDeltaSeconds);
+        DueDelayedDestroys();
+        RunPendingStarts();
+
+        _fixedAccumulator += Time.FrameDeltaForFixed;
+        var steps = 0;
+        while (_fixedAccumulator >= Time.fixedDeltaTime - 1e-6f)
+        {
+            if (steps == MaxFixedStepsPerFrame) { _fixedAccumulator = 0; break; }
+            _fixedAccumulator -= Time.fixedDeltaTime;
+            steps++;
+            Time.BeginFixedStep();
+            try
+            {
+                CallPhase(Phase.FixedUpdate);
+                foreach (var hook in FixedStepHooks.ToArray()) Guard(hook, "fixed-step hook");
+                StepRoutines(RoutineWake.Fixed);
+            }
+            finally { Time.EndFixedStep(); }
+        }
+
+        RunPendingStarts();
+        CallPhase(Phase.Update);
+        RunInvokes();
+        StepRoutines(RoutineWake.Frame);
+        CallPhase(Phase.LateUpdate);
+        foreach (var hook in LateUpdateHooks.ToArray()) Guard(hook, "late hook");
+        if (render is not null) Guard(render, "render");
+        StepRoutines(RoutineWake.EndOfFrame);
+        EndFrame();
+    }
+
+    private static void EndFrame()
+    {
+        ProcessDestroyQueue();
+        if (SceneManager.ProcessPendingLoad()) ProcessDestroyQueue();
+        Compact();
+    }
+
+    /// <summary>Destroys every object (kept ones too) and clears all engine state; for tests and shutdown.</summary>
+    public static void Reset()
+    {
+        foreach (var go in Objects.ToArray()) if (!go.destroyed && go.transform.parent is null) DestroyNow(go);
+        Objects.Clear(); Behaviours.Clear(); _pendingStart.Clear(); Routines.Clear(); Invokes.Clear();
+        _destroyQueue.Clear(); Delayed.Clear(); BuildObjects.Clear();
+        _buildDepth = 0; _templateDepth = 0; _fixedAccumulator = 0;
+        Time.Reset();
+        SceneManager.Reset();
+        Input.Reset();
+        RenderSettings.Reset();
+        Application.ResetQuit();
+        foreach (var hook in ResetHooks.ToArray()) Guard(hook, "reset hook");
+    }
+
+    // ---- registration and birth -------------------------------------------------------------
+
+    internal static void Register(GameObject go)
+    {
+        go.serial = ++_serial;
+        if (_templateDepth > 0) { go.isTemplate = true; return; }
+        Objects.Add(go);
+        if (_buildDepth > 0) BuildObjects.Add(go);
+        else go.born = true;
+    }
+
+    /// <summary>Runs code that creates objects as one build: their components wake together when it ends.</summary>
+    public static T Build<T>(Func<T> build)
+    {
+        _buildDepth++;
+        try { return build(); }
+        finally { EndBuild(); }
+    }
+
+    private static void EndBuild()
+    {
+        if (--_buildDepth > 0) return;
+        var born = BuildObjects.ToArray();
+        BuildObjects.Clear();
+        foreach (var go in born) go.born = true;
+        foreach (var go in born)
+        {
+            if (go.destroyed || !go.activeInHierarchy) continue;
+            foreach (var c in go.ComponentsRaw.ToArray()) if (!c.destroyed) WakeComponent(c);
+        }
+    }
+
+    internal static GameObject BuildAsTemplate(Func<GameObject> factory)
+    {
+        _templateDepth++;
+        try { return factory(); }
+        finally { _templateDepth--; }
+    }
+
+    internal static void WakeComponent(Component c)
+    {
+        if (c is not Behaviour b || b.awoken) return;
+        var go = b.gameObject;
+        if (!go.activeInHierarchy) return;
+        b.hooks = BehaviourHooks.For(b.GetType());
+        b.awoken = true;
+        Behaviours.Add(b);
+        Call(b, Phase.Awake);
+        if (b.destroyed) return;
+        SyncEnabled(b);
+    }
+
+    /// <summary>Brings OnEnable/OnDisable in line with the behaviour's enabled flag and its object's activity.</summary>
+    internal static void SyncEnabled(Behaviour b)
+    {
+        if (!b.awoken || b.destroyed) return;
+        var on = b.enabled && b.gameObject.activeInHierarchy;
+        if (on && !b.enabledSeen)
+        {
+            b.enabledSeen = true;
+            Call(b, Phase.OnEnable);
+            QueueStart(b);
+        }
+        else if (!on && b.enabledSeen)
+        {
+            b.enabledSeen = false;
+            Call(b, Phase.OnDisable);
+        }
+    }
+
+    private static void QueueStart(Behaviour b)
+    {
+        if (b.started || b.startQueued) return;
+        b.startQueued = true;
+        _pendingStart.Add(b);
+    }
+
+    internal static void ApplyActiveChanges(List<(GameObject go, bool wasActive)> subtree, bool useSeen = false)
+    {
+        foreach (var (go, _) in subtree)
+        {
+            if (go.destroyed || !go.born || go.isTemplate) continue;
+            var active = go.activeInHierarchy;
+            foreach (var c in go.ComponentsRaw.ToArray())
+            {
+                if (c.destroyed || c is not Behaviour b) continue;
+                if (active && !b.awoken) WakeComponent(b);
+                else SyncEnabled(b);
+            }
+        }
+    }
+
+    private static void RunPendingStarts()
+    {
+        while (_pendingStart.Count > 0)
+        {
+            var list = _pendingStart;
+            _pendingStart = new List<Behaviour>();
+            foreach (var b in list)
+            {
+                b.startQueued = false;
+                if (b.destroyed || b.started || !b.enabledSeen || b.markedForDestroy || b.gameObject.markedForDestroy) continue;
+                b.started = true;
+                if (b.hooks.Start) Call(b, Phase.Start);
+            }
+        }
+    }
+
+    // ---- phases ---------------------------------------------------------------------------------
+
+    private enum Phase { Awake, OnEnable, Start, FixedUpdate, Update, LateUpdate, OnDisable, OnDestroy }
+
+    private static void CallPhase(Phase phase)
+    {
+        var n = Behaviours.Count;
+        if (_phaseBuffer.Length < n) _phaseBuffer = new Behaviour[Math.Max(n, _phaseBuffer.Length * 2)];
+        Behaviours.CopyTo(_phaseBuffer);
+        for (int i = 0; i < n; i++)
+        {
+            var b = _phaseBuffer[i];
+            _phaseBuffer[i] = null!;
+            if (b.destroyed || !b.started || !b.enabledSeen || b.markedForDestroy) continue;
+            var wanted = phase switch
+            {
+                Phase.Update => b.hooks.Update,
+                Phase.FixedUpdate => b.hooks.FixedUpdate,
+                _ => b.hooks.LateUpdate,
+            };
+            if (!wanted || b.gameObject.markedForDestroy) continue;
+            Call(b, phase);
+        }
+    }
+
+    private static void Call(Behaviour b, Phase phase)
+    {
+        try
+        {
+            switch (phase)
+            {
+                case Phase.Awake: b.Awake(); break;
+                case Phase.OnEnable: b.OnEnable(); break;
+                case Phase.Start: b.Start(); break;
+                case Phase.FixedUpdate: b.FixedUpdate(); break;
+                case Phase.Update: b.Update(); break;
+                case Phase.LateUpdate: b.LateUpdate(); break;
+                case Phase.OnDisable: b.OnDisable(); break;
+                case Phase.OnDestroy: b.OnDestroy(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{phase} of {b.GetType().Name} on '{SafeName(b)}'");
+        }
+    }
+
+    private static string SafeName(Component c) => c.IsAttached ? c.gameObject.name : "?";
+
+    /// <summary>Runs an action inside the engine's guard: a fault is logged and ends only this action.</summary>
+    public static bool Guard(Action action, string what)
+    {
+        try { action(); return true; }
+        catch (Exception e) { Log.Exception(e, what); return false; }
+    }
+
+    internal static void Safe(Action action, Behaviour owner, string what) =>
+        Guard(action, $"{what} of {owner.GetType().Name} on '{SafeName(owner)}'");
+
+    /// <summary>Sends a physics event to every enabled behaviour of an object, inside the guard.</summary>
+    public static void SendTriggerEnter(GameObject go, Collider other) => Dispatch(go, b => b.OnTriggerEnter(other), "OnTriggerEnter");
+    public static void SendTriggerExit(GameObject go, Collider other) => Dispatch(go, b => b.OnTriggerExit(other), "OnTriggerExit");
+    public static void SendCollisionEnter(GameObject go, Collision c) => Dispatch(go, b => b.OnCollisionEnter(c), "OnCollisionEnter");
+    public static void SendCollisionExit(GameObject go, Collision c) => Dispatch(go, b => b.OnCollisionExit(c), "OnCollisionExit");
+
+    private static void Dispatch(GameObject go, Action<Behaviour> call, string what)
+    {
+        if (go.destroyed) return;
+        foreach (var c in go.ComponentsRaw.ToArray())
+        {
+            if (c.destroyed || c is not Behaviour b || !b.awoken || !go.activeInHierarchy) continue;
+            // physics messages go to disabled behaviours too, as on the usual engines
+            try { call(b); }
+            catch (Exception e) { Log.Exception(e, $"{what} of {b.GetType().Name} on '{go.name}'"); }
+        }
+    }
+
+    // ---- routines and invokes -------------------------------------------------------------------
+
+    private enum RoutineWake { Frame, Fixed, EndOfFrame }
+
+    internal static Coroutine StartRoutine(Behaviour owner, IEnumerator routine)
+    {
+        var co = new Coroutine(owner, routine);
+        if (!owner.IsAttached || owner.destroyed || !owner.gameObject.activeInHierarchy)
+        {
+            Log.Warn($"routine not started: '{(owner.IsAttached ? owner.gameObject.name : "?")}' is inactive");
+            co.IsRunning = false;
+            return co;
+        }
+        Routines.Add(co);
+        Advance(co);
+        return co;
+    }
+
+    internal static void StopRoutine(Behaviour owner, IEnumerator routine)
+    {
+        foreach (var co in Routines) if (co.owner == owner && ReferenceEquals(co.rootEnumerator, routine)) co.IsRunning = false;
+    }
+
+    internal static void StopRoutines(Behaviour owner)
+    {
+        foreach (var co in Routines) if (ReferenceEquals(co.owner, owner)) co.IsRunning = false;
+    }
+
+    private static void Advance(Coroutine co)
+    {
+        while (co.IsRunning)
+        {
+            var top = co.stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"routine of {co.owner.GetType().Name} on '{SafeName(co.owner)}'");
+                co.IsRunning = false;
+                return;
+            }
+            if (!moved)
+            {
+                co.stack.Pop();
+                if (co.stack.Count == 0) { co.IsRunning = false; return; }
+                continue;
+            }
+            var y = top.Current;
+            co.lastStepFrame = Time.frameCount;
+            switch (y)
+            {
+                case IEnumerator nested:
+                    co.stack.Push(nested);
+                    continue;
+                case WaitForSeconds ws:
+                    co.resumeAt = Time.time + ws.seconds;
+                    break;
+                case WaitForSecondsRealtime wr:
+                    co.resumeAt = Time.unscaledTime + wr.seconds;
+                    break;
+            }
+            co.waitingOn = y;
+            return;
+        }
+    }
+
+    private static void StepRoutines(RoutineWake wake)
+    {
+        if (Routines.Count == 0) return;
+        foreach (var co in Routines.ToArray())
+        {
+            if (!co.IsRunning) continue;
+            var owner = co.owner;
+            if (owner.destroyed || !owner.IsAttached || owner.gameObject.destroyed || !owner.gameObject.activeInHierarchy)
+            {
+                co.IsRunning = false;
+                continue;
+            }
+            bool ready;
+            try
+            {
+                ready = (wake, co.waitingOn) switch
+                {
+                    (RoutineWake.EndOfFrame, WaitForEndOfFrame) => true,
+                    (_, WaitForEndOfFrame) => false,
+                    (RoutineWake.Fixed, WaitForFixedUpdate) => true,
+                    (_, WaitForFixedUpdate) => false,
+                    (RoutineWake.Frame, var w) => w switch
+                    {
+                        null => co.lastStepFrame != Time.frameCount,
+                        WaitForSeconds => Time.time >= co.resumeAt && co.lastStepFrame != Time.frameCount,
+                        WaitForSecondsRealtime => Time.unscaledTime >= co.resumeAt && co.lastStepFrame != Time.frameCount,
+                        WaitUntil u => co.lastStepFrame != Time.frameCount && u.condition(),
+                        WaitWhile ww => co.lastStepFrame != Time.frameCount && !ww.condition(),
+                        Coroutine other => !other.IsRunning,
+                        AsyncOperation op => op.isDone,
+                        _ => co.lastStepFrame != Time.frameCount,
+                    },
+                    _ => false,
+                };
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"routine wait of {owner.GetType().Name} on '{SafeName(owner)}'");
+                co.IsRunning = false;
+                continue;
+            }
+            if (ready) Advance(co);
+        }
+    }
+
+    private sealed class InvokeEntry
+    {
+        public required Behaviour Owner;
+        public required string Name;
+        public required MethodInfo Method;
+        public double Due;
+        public float Repeat;
+        public bool Cancelled;
+    }
+
+    internal static void AddInvoke(Behaviour owner, string methodName, float delay, float repeat)
+    {
+        var m = owner.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (m is null) { Log.Warn($"Invoke: {owner.GetType().Name} has no method '{methodName}'"); return; }
+        Invokes.Add(new InvokeEntry { Owner = owner, Name = methodName, Method = m, Due = Time.time + Math.Max(0, delay), Repeat = repeat });
+    }
+
+    internal static void CancelInvokes(Behaviour owner, string? name)
+    {
+        foreach (var e in Invokes) if (ReferenceEquals(e.Owner, owner) && (name is null || e.Name == name)) e.Cancelled = true;
+    }
+
+    internal static bool IsInvoking(Behaviour owner, string? name) =>
+        Invokes.Any(e => !e.Cancelled && ReferenceEquals(e.Owner, owner) && (name is null || e.Name == name));
+
+    private static void RunInvokes()
+    {
+        if (Invokes.Count == 0) return;
+        foreach (var e in Invokes.ToArray())
+        {
+            if (e.Cancelled) continue;
+            if (e.Owner.destroyed || !e.Owner.IsAttached || e.Owner.gameObject.destroyed) { e.Cancelled = true; continue; }
+            if (Time.time < e.Due) continue;
+            if (e.Repeat > 0) e.Due += e.Repeat; else e.Cancelled = true;
+            if (!e.Owner.gameObject.activeInHierarchy) continue;
+            try { e.Method.Invoke(e.Owner, null); }
+            catch (TargetInvocationException ex) { Log.Exception(ex.InnerException ?? ex, $"invoked {e.Name} of {e.Owner.GetType().Name}"); }
+            catch (Exception ex) { Log.Exception(ex, $"invoked {e.Name} of {e.Owner.GetType().Name}"); }
+        }
+        Invokes.RemoveAll(x => x.Cancelled);
+    }
+
+    // ---- destruction ----------------------------------------------------------------------------
+
+    internal static void Destroy(EngineObject? obj, float delay)
+    {
+        if (obj is null || obj.destroyed) return;
+        if (delay > 0f) { Delayed.Add((obj, Time.time + delay)); return; }
+        if (obj.markedForDestroy) return;
+        obj.markedForDestroy = true;
+        _destroyQueue.Add(obj);
+    }
+
+    private static void DueDelayedDestroys()
+    {
+        if (Delayed.Count == 0) return;
+        for (int i = Delayed.Count - 1; i >= 0; i--)
+        {
+            if (Time.time < Delayed[i].due) continue;
+            var o = Delayed[i].obj;
+            Delayed.RemoveAt(i);
+            Destroy(o, 0f);
+        }
+    }
+
+    private static void ProcessDestroyQueue()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            var list = _destroyQueue;
+            _destroyQueue = new List<EngineObject>();
+            foreach (var o in list) DestroyNow(o);
+        }
+    }
+
+    internal static void DestroyNow(EngineObject? obj)
+    {
+        if (obj is null || obj.destroyed) return;
+        switch (obj)
+        {
+            case GameObject go:
+                DestroyTree(go);
+                break;
+            case Transform t:
+                Log.Error($"a transform cannot be destroyed; destroy its object '{t.name}' instead");
+                obj.markedForDestroy = false;
+                break;
+            case Component c:
+                if (c is Behaviour b)
+                {
+                    if (b.enabledSeen) { b.enabledSeen = false; Call(b, Phase.OnDisable); }
+                    if (b.awoken) Call(b, Phase.OnDestroy);
+                }
+                c.destroyed = true;
+                if (c.IsAttached) c.gameObject.RemoveComponentRaw(c);
+                break;
+            default:
+                obj.destroyed = true;
+                break;
+        }
+    }
+
+    private static void DestroyTree(GameObject root)
+    {
+        var nodes = new List<GameObject>();
+        Collect(root.transform, nodes);
+        foreach (var go in nodes)
+            foreach (var c in go.ComponentsRaw.ToArray())
+                if (c is Behaviour b && b.enabledSeen && !b.destroyed) { b.enabledSeen = false; Call(b, Phase.OnDisable); }
+        foreach (var go in nodes)
+        {
+            foreach (var c in go.ComponentsRaw.ToArray())
+            {
+                if (c.destroyed) continue;
+                if (c is Behaviour b && b.awoken) Call(b, Phase.OnDestroy);
+                c.destroyed = true;
+            }
+            go.destroyed = true;
+        }
+        var parent = root.transform.parent;
+        if (parent is not null) { parent.RemoveChildRaw(root.transform); root.transform.ClearParentRaw(); }
+
+        static void Collect(Transform t, List<GameObject> acc)
+        {
+            if (t.gameObject.destroyed) return;
+            acc.Add(t.gameObject);
+            foreach (var c in t.ChildrenRaw) Collect(c, acc);
+        }
+    }
+
+    /// <summary>Destroys every root object not kept across loads, at once (scene change).</summary>
+    internal static void DestroySceneObjects()
+    {
+        foreach (var go in Objects.ToArray())
+            if (!go.destroyed && go.transform.parent is null && !go.keptAcrossLoads) DestroyNow(go);
+        Compact();
+    }
+
+    private static void Compact()
+    {
+        Objects.RemoveAll(o => o.destroyed);
+        Behaviours.RemoveAll(b => b.destroyed);
+        Routines.RemoveAll(r => !r.IsRunning);
+    }
+
+    // ---- searches -------------------------------------------------------------------------------
+
+    internal static IEnumerable<GameObject> FindObjects(Func<GameObject, bool> match)
+    {
+        for (int i = 0; i < Objects.Count; i++)
+        {
+            var go = Objects[i];
+            if (!go.destroyed && go.activeInHierarchy && match(go)) yield return go;
+        }
+    }
+
+    internal static IEnumerable<T> FindObjectsOfType<T>(bool includeInactive) where T : class
+    {
+        for (int i = 0; i < Objects.Count; i++)
+        {
+            var go = Objects[i];
+            if (go.destroyed || (!includeInactive && !go.activeInHierarchy)) continue;
+            foreach (var c in go.ComponentsRaw)
+                if (!c.destroyed && c is T t) yield return t;
+        }
+    }
+
+    // ---- instantiation --------------------------------------------------------------------------
+
+    internal static T Instantiate<T>(T original, Vector3? position, Quaternion? rotation, Transform? parent, bool worldPositionStays)
+        where T : EngineObject
+    {
+        if (original is null || original.destroyed) throw new ArgumentException("cannot instantiate a destroyed or missing object");
+        switch (original)
+        {
+            case GameObject go:
+                return (T)(EngineObject)InstantiateObject(go, position, rotation, parent, worldPositionStays);
+            case Component comp:
+            {
+                var src = comp.gameObject;
+                var index = src.ComponentsRaw.ToList().IndexOf(comp);
+                var copy = InstantiateObject(src, position, rotation, parent, worldPositionStays);
+                var match = copy.ComponentsRaw.ElementAtOrDefault(index) ?? copy.GetComponent(comp.GetType());
+                return (T)(EngineObject)match!;
+            }
+            default:
+            {
+                var c = original.CloneAsset();
+                c.name = original.name + "(Clone)";
+                return (T)c;
+            }
+        }
+    }
+
+    private static GameObject InstantiateObject(GameObject original, Vector3? position, Quaternion? rotation, Transform? parent, bool worldPositionStays)
+    {
+        return Build(() =>
+        {
+            GameObject copy;
+            if (original.templateFactory is not null)
+            {
+                copy = original.templateFactory();
+                copy.templatePath = original.templatePath;
+            }
+            else copy = CloneTree(original);
+            copy.name = original.name + "(Clone)";
+            if (parent is not null) copy.transform.SetParent(parent, worldPositionStays && position is null);
+            if (position is not null) copy.transform.position = position.Value;
+            if (rotation is not null) copy.transform.rotation = rotation.Value;
+            return copy;
+        });
+    }
+
+    /// <summary>Resource path of the template an object was made from, or null.</summary>
+    public static string? TemplatePathOf(GameObject go) => go.templatePath;
+
+    private static GameObject CloneTree(GameObject src)
+    {
+        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
+        var copies = new List<Component>();
+        var root = CloneNode(src, map, copies);
+        foreach (var c in copies) RemapFields(c, map);
+        foreach (var c in copies) c.OnCloned();
+        return root;
+    }
+
+    private static GameObject CloneNode(GameObject src, Dictionary<EngineObject, EngineObject> map, List<Component> copies)
+    {
+        var dst = new GameObject(src.name) { tag = src.tag, layer = src.layer };
+        if (!src.activeSelf) dst.SetActive(false);
+        dst.transform.SetLocalPositionAndRotation(src.transform.localPosition, src.transform.localRotation);
+        dst.transform.localScale = src.transform.localScale;
+        map[src] = dst;
+        map[src.transform] = dst.transform;
+        foreach (var c in src.ComponentsRaw)
+        {
+            if (c is Transform || c.destroyed) continue;
+            var copy = c.ShallowCopy();
+            copy.destroyed = false;
+            copy.markedForDestroy = false;
+            map[c] = copy;
+            copies.Add(copy);
+            dst.AttachComponent(copy);
+        }
+        foreach (var child in src.transform.ChildrenRaw)
+        {
+            if (child.gameObject.destroyed) continue;
+            var cc = CloneNode(child.gameObject, map, copies);
+            cc.transform.SetParent(dst.transform, false);
+        }
+        return dst;
+    }
+
+    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+
+    private static FieldInfo[] FieldsOf(Type t)
+    {
+        if (FieldCache.TryGetValue(t, out var f)) return f;
+        var list = new List<FieldInfo>();
+        for (var type = t; type is not null && type != typeof(Component) && type != typeof(Behaviour); type = type.BaseType)
+            list.AddRange(type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+        return FieldCache[t] = list.ToArray();
+    }
+
+    private static void RemapFields(Component c, Dictionary<EngineObject, EngineObject> map)
+    {
+        foreach (var f in FieldsOf(c.GetType()))
+        {
+            var v = f.GetValue(c);
+            switch (v)
+            {
+                case null: break;
+                case EngineObject eo:
+                    if (map.TryGetValue(eo, out var mapped)) f.SetValue(c, mapped);
+                    break;
+                case Array arr:
+                {
+                    var copy = (Array)arr.Clone();
+                    for (int i = 0; i < copy.Length; i++)
+                        if (copy.GetValue(i) is EngineObject e && map.TryGetValue(e, out var m)) copy.SetValue(m, i);
+                    f.SetValue(c, copy);
+                    break;
+                }
+                case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                {
+                    var copy = (IList)Activator.CreateInstance(v.GetType())!;
+                    foreach (var item in list)
+                        copy.Add(item is EngineObject e && map.TryGetValue(e, out var m) ? m : item);
+                    f.SetValue(c, copy);
+                    break;
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace Levelsmith.Engine;
+
+public enum CameraClearFlags { Skybox, SolidColor, Depth, Nothing }
