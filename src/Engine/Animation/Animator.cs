@@ -159,7 +159,7 @@ public sealed class Animator : Behaviour
         if (s?.motion is null || s.motion.events.Count == 0) return;
         if (before < 0f)
         {
-            foreach (var e in s.motion.events.ToArray()) if (e.time <= after) Send(e);
+            foreach (var e in s.motion.events.ToArray()) if (e.time <= 0f) Send(e);
             before = 0f;
             if (after <= 0f) return;
         }
