@@ -96,11 +96,11 @@ public sealed class NavMeshAgent : Behaviour
     internal void Warn(string call) =>
         Log.Warn($"{call} on the navigation agent of '{(IsAttached ? gameObject.name : "?")}' ignored: the agent is disabled or inactive");
 
-    protected internal override void OnEnable() => NavAgents.Add(this);
+    public override void OnEnable() => NavAgents.Add(this);
 
-    protected internal override void OnDisable() => NavAgents.Remove(this);
+    public override void OnDisable() => NavAgents.Remove(this);
 
-    protected internal override void OnCloned()
+    public override void OnCloned()
     {
         base.OnCloned();
         state = null;

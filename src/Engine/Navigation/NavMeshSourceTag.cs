@@ -9,7 +9,7 @@ public sealed class NavMeshSourceTag : Behaviour
 {
     internal int lastVersion = -1;
 
-    protected internal override void OnEnable() => NavMesh.SourceChanged(this);
+    public override void OnEnable() => NavMesh.SourceChanged(this);
 
-    protected internal override void OnDisable() => NavMesh.SourceChanged(this);
+    public override void OnDisable() => NavMesh.SourceChanged(this);
 }

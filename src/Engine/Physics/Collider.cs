@@ -54,11 +54,11 @@ public abstract class Collider : Behaviour
     /// <summary>Call after a shape setting changed so the physics world rebuilds this collider's shape.</summary>
     protected void ShapeChanged() { if (state is not null) state.shapeDirty = true; }
 
-    protected internal override void OnEnable() => PhysicsWorld.Add(this);
+    public override void OnEnable() => PhysicsWorld.Add(this);
 
-    protected internal override void OnDisable() => PhysicsWorld.Remove(this);
+    public override void OnDisable() => PhysicsWorld.Remove(this);
 
-    protected internal override void OnCloned()
+    public override void OnCloned()
     {
         base.OnCloned();
         state = null;

@@ -17,7 +17,7 @@ public sealed class MeshCollider : Collider
 
     internal override Bounds LocalBounds() => _sharedMesh is null ? default : _sharedMesh.bounds;
 
-    protected internal override void Awake()
+    public override void Awake()
     {
         // a mesh collider without a mesh takes the one its object draws
         if (_sharedMesh is null) _sharedMesh = gameObject.GetComponent<MeshFilter>()?.sharedMesh;

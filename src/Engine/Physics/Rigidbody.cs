@@ -94,11 +94,11 @@ public sealed class Rigidbody : Behaviour
 
     public void WakeUp() => PhysicsWorld.WakeUp(this);
 
-    protected internal override void OnEnable() => PhysicsWorld.Add(this);
+    public override void OnEnable() => PhysicsWorld.Add(this);
 
-    protected internal override void OnDisable() => PhysicsWorld.Remove(this);
+    public override void OnDisable() => PhysicsWorld.Remove(this);
 
-    protected internal override void OnCloned()
+    public override void OnCloned()
     {
         base.OnCloned();
         state = null;
