@@ -39,7 +39,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Seconds into the clip.</summary>
     public float time => _playing && clip is not null ? (float)((Time.unscaledTime - _startedAt) % Math.Max(clip.length, 1e-3)) : 0f;
 
-    protected internal override void Awake()
+    public override void Awake()
     {
         if (playOnAwake && clip is not null) Play();
     }
@@ -74,14 +74,14 @@ public sealed class AudioSource : Behaviour
         _handle = -1;
     }
 
-    protected internal override void OnDisable()
+    public override void OnDisable()
     {
         Stop();
         foreach (var (h, _) in _oneShots) Audio.Backend.Stop(h);
         _oneShots.Clear();
     }
 
-    protected internal override void OnCloned()
+    public override void OnCloned()
     {
         base.OnCloned();
         _handle = -1; _playing = false;

@@ -28,5 +28,5 @@ public abstract class Component : EngineObject
     internal Component ShallowCopy() => (Component)MemberwiseClone();
 
     /// <summary>Called on the copy right after a scene object was cloned, before its Awake; reset per-instance state here.</summary>
-    protected internal virtual void OnCloned() { }
+    public virtual void OnCloned() { }
 }

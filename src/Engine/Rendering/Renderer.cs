@@ -25,7 +25,7 @@ public abstract class Renderer : Behaviour
     /// <summary>World-space box around what this renderer draws.</summary>
     public abstract Bounds bounds { get; }
 
-    protected internal override void OnCloned()
+    public override void OnCloned()
     {
         base.OnCloned();
         _ownsMaterial = false;

@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Levelsmith.Engine;
+
+/// <summary>A path over the navigation mesh: its corner points from start to end.</summary>
+public sealed class NavMeshPath
+{
+    internal Vector3[] cornersRaw = Array.Empty<Vector3>();
+
+    public Vector3[] corners => (Vector3[])cornersRaw.Clone();
+    public NavMeshPathStatus status { get; internal set; } = NavMeshPathStatus.PathInvalid;
+
+    /// <summary>Length of the path along its corners.</summary>
+    public float length
+    {
+        get
+        {
+            var d = 0f;
+            for (int i = 1; i < cornersRaw.Length; i++) d += Vector3.Distance(cornersRaw[i - 1], cornersRaw[i]);
+            return d;
+        }
+    }
+
+    public void ClearCorners() { cornersRaw = Array.Empty<Vector3>(); status = NavMeshPathStatus.PathInvalid; }
+}

@@ -1,0 +1,18 @@
+using Levelsmith.Engine;
+
+namespace Levelsmith.Game.App;
+
+/// <summary>Registers every built-in resource and scene once, before the first scene loads.</summary>
+public static class GameBoot
+{
+    private static bool _done;
+
+    public static void Initialize()
+    {
+        if (_done) return;
+        _done = true;
+        var started = DateTime.UtcNow;
+        StartMenuScene.Register();
+        Log.Info($"built-in resources and scenes registered in {(DateTime.UtcNow - started).TotalMilliseconds:0} ms ({Resources.Count} resources, {SceneManager.RegisteredNames.Count} scenes)");
+    }
+}

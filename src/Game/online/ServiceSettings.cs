@@ -1,0 +1,26 @@
+namespace Levelsmith.Game.Online;
+
+/// <summary>
+/// Where the game-sharing service is. There is no built-in host: the endpoint and namespace come from the
+/// environment (LEVELSMITH_SERVICE_URL, e.g. "https://host/testwebservice.asmx", and
+/// LEVELSMITH_SERVICE_NAMESPACE, ending with "/"), the time-out from LEVELSMITH_SERVICE_TIMEOUT (seconds).
+/// </summary>
+public static class ServiceSettings
+{
+    public const string EndpointPath = "/testwebservice.asmx";
+    public const double DefaultTimeoutSeconds = 100;
+
+    public static string? Endpoint { get; set; } = Environment.GetEnvironmentVariable("LEVELSMITH_SERVICE_URL");
+
+    public static string Namespace { get; set; } = NormalizeNamespace(Environment.GetEnvironmentVariable("LEVELSMITH_SERVICE_NAMESPACE"));
+
+    public static double TimeoutSeconds { get; set; } =
+        double.TryParse(Environment.GetEnvironmentVariable("LEVELSMITH_SERVICE_TIMEOUT"), System.Globalization.NumberStyles.Float,
+            System.Globalization.CultureInfo.InvariantCulture, out var t) && t > 0 ? t : DefaultTimeoutSeconds;
+
+    private static string NormalizeNamespace(string? ns)
+    {
+        if (string.IsNullOrWhiteSpace(ns)) return "http://tempuri.org/";
+        return ns.EndsWith('/') ? ns : ns + "/";
+    }
+}

@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using Levelsmith;
+using Levelsmith.Engine;
+using Levelsmith.Game.App;
+
+var options = ProgramOptions.Parse(args);
+if (options.Errors.Count > 0)
+{
+    foreach (var e in options.Errors.Where(e => e.Length > 0)) Console.Error.WriteLine(e);
+    Console.Error.WriteLine(ProgramOptions.Usage);
+    return options.Errors.All(e => e.Length == 0) ? 0 : 2;
+}
+
+Application.persistentDataPath = StoragePaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
+Directory.CreateDirectory(Application.persistentDataPath);
+Log.SetFile(Path.Combine(Application.persistentDataPath, "levelsmith.log"));
+Log.Info($"Levelsmith starting; data folder {Application.persistentDataPath}");
+
+GameBoot.Initialize();
+var scene = options.Scene ?? StartMenuScene.Name;
+if (!SceneManager.IsRegistered(scene))
+{
+    Log.Error($"no scene named '{scene}'; known: {string.Join(", ", SceneManager.RegisteredNames.OrderBy(n => n))}");
+    return 2;
+}
+
+if (!options.Headless) Log.Info("no window back end yet: running headless");
+SceneManager.LoadNow(scene);
+var host = new HeadlessHost();
+if (options.Frames is int frames)
+{
+    host.Step(frames);
+}
+else
+{
+    // real-time pacing until the program is asked to quit
+    var watch = Stopwatch.StartNew();
+    long frame = 0;
+    while (!Application.isQuitting)
+    {
+        host.FrameSeconds = Application.targetFrameRate > 0 ? 1f / Application.targetFrameRate : 1f / 30f;
+        host.Step();
+        frame++;
+        var due = frame * host.FrameSeconds - watch.Elapsed.TotalSeconds;
+        if (due > 0) Thread.Sleep(TimeSpan.FromSeconds(due));
+    }
+}
+Log.Info($"Levelsmith stopping after {Time.frameCount} frames");
+return 0;
