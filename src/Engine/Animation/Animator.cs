@@ -112,7 +112,7 @@ public sealed class Animator : Behaviour
         else Enter(to, 0f);
     }
 
-    protected internal override void LateUpdate() => Evaluate(Time.deltaTime);
+    public override void LateUpdate() => Evaluate(Time.deltaTime);
 
     /// <summary>One animation step of <paramref name="deltaTime"/> seconds (scaled by <see cref="speed"/>).</summary>
     public void Evaluate(float deltaTime)
@@ -243,7 +243,7 @@ public sealed class Animator : Behaviour
         else rig?.ApplyPose(_pose);
     }
 
-    protected internal override void OnCloned()
+    public override void OnCloned()
     {
         base.OnCloned();
         _ints = new Dictionary<string, int>(_ints, StringComparer.Ordinal);

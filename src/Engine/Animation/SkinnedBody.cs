@@ -65,7 +65,7 @@ public sealed class SkinnedBody : Behaviour
         _mesh.MarkChanged();
     }
 
-    protected internal override void OnCloned()
+    public override void OnCloned()
     {
         base.OnCloned();
         _mesh = null;

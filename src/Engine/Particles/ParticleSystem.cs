@@ -55,7 +55,7 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
     public bool isPlaying => _playing;
     public int particleCount => _count;
 
-    protected internal override void OnEnable()
+    public override void OnEnable()
     {
         if (playOnAwake) Play();
     }
@@ -80,7 +80,7 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
         for (int i = 0; i < n && _count < maxParticles; i++) Spawn();
     }
 
-    protected internal override void Update() => Simulate(Time.deltaTime);
+    public override void Update() => Simulate(Time.deltaTime);
 
     /// <summary>Advances the particles by <paramref name="dt"/> seconds.</summary>
     public void Simulate(float dt)
@@ -183,7 +183,7 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
         }
     }
 
-    protected internal override void OnCloned()
+    public override void OnCloned()
     {
         base.OnCloned();
         _particles = new Particle[16];

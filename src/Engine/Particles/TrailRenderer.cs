@@ -20,9 +20,9 @@ public sealed class TrailRenderer : Behaviour, IBillboardSource
 
     public void Clear() => _points.Clear();
 
-    protected internal override void OnEnable() => _points.Clear();
+    public override void OnEnable() => _points.Clear();
 
-    protected internal override void LateUpdate() => Record(transform.position, Time.time);
+    public override void LateUpdate() => Record(transform.position, Time.time);
 
     /// <summary>Adds the current place (when far enough from the last) and drops points older than <see cref="time"/>.</summary>
     public void Record(Vector3 position, float now)
@@ -61,7 +61,7 @@ public sealed class TrailRenderer : Behaviour, IBillboardSource
         }
     }
 
-    protected internal override void OnCloned()
+    public override void OnCloned()
     {
         base.OnCloned();
         _points = new();
