@@ -26,6 +26,7 @@ internal sealed class BodyState
     public Vector3 positionBeforeStep;
     public Quaternion rotationBeforeStep = Quaternion.Identity;
     public bool hasTrigger;
+    public Vector3 codeVelocity;
     public Vector3 drivenTarget;
     public Quaternion drivenRotation = Quaternion.Identity;
 }

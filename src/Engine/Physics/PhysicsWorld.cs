@@ -42,6 +42,8 @@ internal static class PhysicsWorld
     private static int _ownerEpoch;
     private static int _syncedFrame = -1;
     private static bool _stepping;
+    private static bool _shapesAdded;
+    private static bool _registryChanged;
 
     internal static JWorld JitterWorld => _world ??= CreateWorld();
 
@@ -95,6 +97,7 @@ internal static class PhysicsWorld
         var cs = new ColliderState(c, ++_nextId) { registered = true };
         c.state = cs;
         Colliders.Add(cs);
+        _registryChanged = true;
     }
 
     public static void Remove(Collider c)
@@ -117,11 +120,13 @@ internal static class PhysicsWorld
         jb.Position = tr.position;
         jb.Orientation = tr.rotation;
         jb.Friction = 0.5f;
+        jb.Damping = (0f, 0f); // drag is applied by the world, per second
         var bs = new BodyState(jb, tr, rb) { versionSeen = tr.version };
         jb.Tag = bs;
         Subscribe(jb);
         rb.state = bs;
         Bodies.Add(rb);
+        _registryChanged = true;
         ApplySettings(bs);
         if (rb.hasPendingVelocity) { jb.Velocity = rb.pendingVelocity; rb.hasPendingVelocity = false; }
         _ownerEpoch++;
@@ -164,6 +169,8 @@ internal static class PhysicsWorld
         var type = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
         if (jb.MotionType != type)
         {
+            // a kinematic body keeps no contact with static ground: drop the old ones (their exits are reported)
+            if (type == MotionType.Kinematic) DropContacts(jb);
             jb.MotionType = type;
             if (!kinematic) jb.SetActivationState(true);
         }
@@ -174,6 +181,25 @@ internal static class PhysicsWorld
             if (jb.Shapes.Count > 0) jb.SetMassInertia(rb.mass);
             else jb.SetMassInertia(JSymmetricMatrix.Identity, rb.mass, false);
         }
+    }
+
+    private static void DropContacts(RigidBody jb)
+    {
+        foreach (var shape in jb.Shapes)
+        {
+            if (!ShapeOwners.TryGetValue(shape.ShapeId, out var cs)) continue;
+            var ids = shape.ShapeId;
+            var keys = ActiveShapePairs.Where(k => k.Key1 == ids || k.Key2 == ids).ToList();
+            foreach (var k in keys)
+            {
+                ActiveShapePairs.Remove(k);
+                if (!ShapeOwners.TryGetValue(k.Key1, out var x) || !ShapeOwners.TryGetValue(k.Key2, out var y)) continue;
+                if (!Contacts.TryGetValue(ContactPair.Key(x, y), out var pair)) continue;
+                pair.count--;
+                if (!pair.touched) { pair.touched = true; TouchedContacts.Add(pair); }
+            }
+        }
+        jb.ClearContactCache();
     }
 
     private static MotionAxes AllowedMotion(RigidbodyConstraints c)
@@ -231,6 +257,7 @@ internal static class PhysicsWorld
             ShapeOwners[s.ShapeId] = cs;
         }
         body.jitter.AddShapes(list, MassInertiaUpdateMode.Preserve);
+        _shapesAdded = true;
         if (dynamic) ApplySettings(body);
         body.hasTrigger = body.colliders.Any(x => x.isTrigger);
         body.jitter.SetActivationState(true);
@@ -328,6 +355,7 @@ internal static class PhysicsWorld
         var w = JitterWorld;
         if ((Vector3)w.Gravity != Gravity) w.Gravity = Gravity;
         Sync(dt, stepping: true);
+        if (_shapesAdded) { w.DynamicTree.Update(false, dt); _shapesAdded = false; }
         _stepping = true;
         try { w.Step(dt, false); }
         finally { _stepping = false; }
@@ -341,8 +369,10 @@ internal static class PhysicsWorld
     /// <summary>Brings the queries up to date with transforms moved since the last step (once a frame).</summary>
     internal static void SyncForQuery()
     {
-        if (_world is null || _syncedFrame == Time.frameCount || _stepping) return;
+        if (_stepping || (_syncedFrame == Time.frameCount && !_registryChanged)) return;
+        if (Colliders.Count == 0 && Bodies.Count == 0) return;
         _syncedFrame = Time.frameCount;
+        _registryChanged = false;
         Sync(Time.fixedDeltaTime, stepping: false);
     }
 
@@ -412,9 +442,19 @@ internal static class PhysicsWorld
             bs.driven = false;
             bs.writeBack = false;
             var kinematic = rb.isKinematic || bs.agentDriven;
+            bs.codeVelocity = Vector3.Zero;
             if (tr.version != bs.versionSeen)
             {
                 if (kinematic && stepping) DriveTo(bs, tr.position, tr.rotation, dt, writeBack: false);
+                else if (stepping && Vector3.Distance(tr.position, jb.Position) < TeleportDistance)
+                {
+                    // a dynamic body moved by code (or carried by a moving parent) travels there during the step,
+                    // so what it stands on and what it pushes see motion, not a jump
+                    bs.codeVelocity = (tr.position - (Vector3)jb.Position) / dt;
+                    jb.Velocity += (JVector)bs.codeVelocity;
+                    jb.Orientation = tr.rotation;
+                    jb.SetActivationState(true);
+                }
                 else Teleport(bs, tr.position, tr.rotation);
                 bs.versionSeen = tr.version;
             }
@@ -443,6 +483,7 @@ internal static class PhysicsWorld
                     jb.SetActivationState(true);
                 }
                 if (rb.drag > 0f) jb.Velocity *= MathF.Max(0f, 1f - rb.drag * dt);
+                if (rb.angularDrag > 0f) jb.AngularVelocity *= MathF.Max(0f, 1f - rb.angularDrag * dt);
                 bs.writeBack = true;
             }
             bs.positionBeforeStep = jb.Position;
@@ -545,6 +586,7 @@ internal static class PhysicsWorld
                 bs.versionSeen = bs.transform.version;
                 continue;
             }
+            if (bs.codeVelocity != Vector3.Zero) { jb.Velocity -= (JVector)bs.codeVelocity; bs.codeVelocity = Vector3.Zero; }
             if (!bs.writeBack || !jb.IsActive) continue;
             bs.transform.SetPositionAndRotation(jb.Position, jb.Orientation);
             bs.versionSeen = bs.transform.version;
