@@ -1,0 +1,53 @@
+using System.Globalization;
+
+namespace Levelsmith.Game.App;
+
+/// <summary>
+/// How values look inside project files: whole numbers in plain decimal, other numbers in the general
+/// form with up to 7 significant digits and a '.' decimal point on every machine, flags "True"/"False"
+/// and the two effect flags "yes"/"no".
+/// </summary>
+public static class ProjectValues
+{
+    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+
+    /// <summary>General form, 7 significant digits, '.' point, exponent form for very large or small values.</summary>
+    public static string Number(float value)
+    {
+        if (value == 0f) return "0"; // also turns -0 into 0
+        return value.ToString("G7", Invariant);
+    }
+
+    public static string Whole(int value) => value.ToString(Invariant);
+
+    public static string Flag(bool value) => value ? "True" : "False";
+
+    public static string YesNo(bool value) => value ? "yes" : "no";
+
+    /// <summary>Parses a number written with a '.' point, exponent form accepted, whatever the machine's language.</summary>
+    public static bool TryParseNumber(string? text, out float value)
+    {
+        value = 0f;
+        if (text is null) return false;
+        if (!float.TryParse(text.Trim(), NumberStyles.Float, Invariant, out var v)) return false;
+        if (float.IsNaN(v) || float.IsInfinity(v)) return false;
+        value = v;
+        return true;
+    }
+
+    public static bool TryParseWhole(string? text, out int value)
+    {
+        value = 0;
+        return text is not null && int.TryParse(text.Trim(), NumberStyles.Integer, Invariant, out value);
+    }
+
+    /// <summary>"True" or "False" in any letter case.</summary>
+    public static bool TryParseFlag(string? text, out bool value)
+    {
+        value = false;
+        if (text is null) return false;
+        var t = text.Trim();
+        if (t.Equals("True", StringComparison.OrdinalIgnoreCase)) { value = true; return true; }
+        return t.Equals("False", StringComparison.OrdinalIgnoreCase);
+    }
+}

@@ -1,0 +1,59 @@
+#!/usr/bin/env bash
+# Installs what the tests need, builds, runs every test project (the desktop tests under Xvfb) and prints
+# the totals on the last line: "N passed, N failed, N skipped".
+set -uo pipefail
+cd "$(dirname "$0")"
+. scripts/deps.sh
+levelsmith_require_dotnet
+levelsmith_install_packages
+
+results="$PWD/TestResults"
+rm -rf "$results"; mkdir -p "$results"
+
+if ! dotnet build Levelsmith.sln -c Debug -nologo -v q > "$results/build.log" 2>&1; then
+  cat "$results/build.log"
+  echo "build failed"
+  echo "0 passed, 1 failed, 0 skipped"
+  exit 1
+fi
+
+passed=0; failed=0; skipped=0
+run_project() {
+  local name=$1; shift
+  local log="$results/$name.log"
+  echo "== $name" >&2
+  LEVELSMITH_TEST_RESULTS="$results" "$@" dotnet test "tests/$name/$name.csproj" --no-build -nologo \
+    --logger "trx" --results-directory "$results/$name" > "$log" 2>&1
+  local rc=$?
+  local line
+  line=$(grep -E '^(Passed|Failed)!' "$log" | tail -n 1)
+  if [ -z "$line" ] && [ "$rc" = "0" ] && grep -q "No test is available" "$log"; then
+    echo "$name: no tests yet" >&2
+    return
+  fi
+  if [ -z "$line" ]; then
+    tail -n 40 "$log" >&2
+    echo "$name: no test summary (exit $rc)" >&2
+    failed=$((failed + 1))
+    return
+  fi
+  echo "$line" >&2
+  local f p s
+  f=$(echo "$line" | sed -E 's/.*Failed: *([0-9]+).*/\1/')
+  p=$(echo "$line" | sed -E 's/.*Passed: *([0-9]+).*/\1/')
+  s=$(echo "$line" | sed -E 's/.*Skipped: *([0-9]+).*/\1/')
+  [ "$f" != "0" ] && grep -E '^\s+Failed ' "$log" | head -n 30 >&2
+  passed=$((passed + p)); failed=$((failed + f)); skipped=$((skipped + s))
+}
+
+run_project Engine.Tests
+run_project Game.Tests
+if command -v xvfb-run >/dev/null 2>&1; then
+  run_project Desktop.Tests timeout 1800 xvfb-run -a -s '-screen 0 1280x720x24'
+else
+  echo "xvfb-run missing: desktop tests run without a display and skip" >&2
+  run_project Desktop.Tests timeout 1800
+fi
+
+echo "$passed passed, $failed failed, $skipped skipped"
+[ "$failed" = "0" ]

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Levelsmith.Engine;
+
+namespace Levelsmith.Engine.Tests.Core;
+
+public class TransformTests : EngineTest
+{
+    private static void Near(Vector3 expected, Vector3 actual, float tol = 1e-3f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tol, $"expected {expected}, got {actual}");
+
+    public static IEnumerable<object[]> Angles => new[]
+    {
+        new object[] { 0f, 0f, 0f }, new object[] { 30f, 0f, 0f }, new object[] { 0f, 90f, 0f },
+        new object[] { 0f, 0f, 45f }, new object[] { 10f, 20f, 30f }, new object[] { 330f, 200f, 10f },
+        new object[] { 45f, 315f, 359f }, new object[] { 89f, 123f, 0f }, new object[] { 271f, 5f, 180f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Angles))]
+    public void EulerAnglesRoundTripInZeroTo360(float x, float y, float z)
+    {
+        var t = new GameObject("t").transform;
+        t.eulerAngles = new Vector3(x, y, z);
+        var back = t.eulerAngles;
+        foreach (var c in new[] { back.X, back.Y, back.Z }) Assert.InRange(c, 0f, 359.9999f);
+        Assert.True(Quat.Angle(Quat.Euler(x, y, z), Quat.Euler(back)) < 0.01f);
+        Near(new Vector3(x, y, z), back, 0.02f);
+    }
+
+    [Fact]
+    public void EulerOrderIsZThenXThenY()
+    {
+        var composed = Quat.AngleAxis(40, Vector3.UnitY) * Quat.AngleAxis(25, Vector3.UnitX) * Quat.AngleAxis(70, Vector3.UnitZ);
+        Assert.True(Quat.Angle(composed, Quat.Euler(25, 40, 70)) < 0.01f);
+    }
+
+    public static IEnumerable<object[]> Signs => new[]
+    {
+        // rotation, what +Z becomes
+        new object[] { new Vector3(0, 90, 0), new Vector3(1, 0, 0) },
+        new object[] { new Vector3(0, -90, 0), new Vector3(-1, 0, 0) },
+        new object[] { new Vector3(90, 0, 0), new Vector3(0, -1, 0) },
+        new object[] { new Vector3(-30, 0, 0), new Vector3(0, 0.5f, 0.8660254f) },
+        new object[] { new Vector3(0, 0, 90), new Vector3(0, 0, 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Signs))]
+    public void SignConventions(Vector3 euler, Vector3 forward)
+    {
+        var t = new GameObject("t").transform;
+        t.eulerAngles = euler;
+        Near(forward, t.forward);
+    }
+
+    [Fact]
+    public void RightAndUpFollowTheLeftHandedFrame()
+    {
+        var t = new GameObject("t").transform;
+        t.eulerAngles = new Vector3(0, 0, 90);
+        Near(new Vector3(0, 1, 0), t.right);
+        Near(new Vector3(-1, 0, 0), t.up);
+    }
+
+    [Fact]
+    public void ParentingKeepsOrDropsTheWorldPose()
+    {
+        var parent = new GameObject("p").transform;
+        parent.position = new Vector3(10, 0, 0);
+        parent.eulerAngles = new Vector3(0, 90, 0);
+        parent.localScale = new Vector3(2, 2, 2);
+        var a = new GameObject("a").transform;
+        a.position = new Vector3(10, 0, 5);
+        a.SetParent(parent, true);
+        Near(new Vector3(10, 0, 5), a.position);
+        Near(new Vector3(-2.5f, 0, 0), a.localPosition);
+        Near(Vector3.One, a.lossyScale);
+
+        var b = new GameObject("b").transform;
+        b.localPosition = new Vector3(0, 0, 1);
+        b.SetParent(parent, false);
+        Near(new Vector3(0, 0, 1), b.localPosition);
+        Near(new Vector3(12, 0, 0), b.position);
+        Near(new Vector3(12, 0, 0), parent.TransformPoint(new Vector3(0, 0, 1)));
+        Near(new Vector3(0, 0, 1), parent.InverseTransformPoint(new Vector3(12, 0, 0)));
+    }
+
+    [Fact]
+    public void RotateAroundLookAtAndLookRotation()
+    {
+        var t = new GameObject("t").transform;
+        t.position = new Vector3(0, 0, 5);
+        t.RotateAround(Vector3.Zero, Vector3.UnitY, 90);
+        Near(new Vector3(5, 0, 0), t.position);
+        Near(new Vector3(1, 0, 0), t.forward);
+
+        t.LookAt(new Vector3(5, 0, 10));
+        Near(new Vector3(0, 0, 1), t.forward);
+        Near(Vector3.Normalize(new Vector3(1, 1, 0)), Vector3.Transform(Vector3.UnitZ, Quat.LookRotation(new Vector3(1, 1, 0))));
+
+        t.rotation = Quaternion.Identity;
+        t.Rotate(0, 45, 0);
+        t.Rotate(0, 45, 0);
+        Assert.Equal(90f, t.eulerAngles.Y, 2);
+    }
+
+    [Fact]
+    public void ChildrenKeepOrderAndMoveWithTheirParent()
+    {
+        var root = new GameObject("root").transform;
+        var kids = Enumerable.Range(0, 3).Select(i => { var k = new GameObject("k" + i).transform; k.SetParent(root, false); return k; }).ToArray();
+        Assert.Equal(3, root.childCount);
+        Assert.Same(kids[1], root.GetChild(1));
+        kids[2].SetSiblingIndex(0);
+        Assert.Equal(new[] { "k2", "k0", "k1" }, Enumerable.Range(0, 3).Select(i => root.GetChild(i).name));
+        root.position = new Vector3(1, 2, 3);
+        Near(new Vector3(1, 2, 3), kids[0].position);
+        kids[0].SetParent(kids[0], true);
+        Assert.Equal(root, kids[0].parent);
+    }
+}
