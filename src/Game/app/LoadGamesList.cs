@@ -10,6 +10,10 @@ namespace Levelsmith.Game.App;
 public class LoadGamesList : Behaviour
 {
     public const string SceneName = "Load Game";
+    /// <summary>The mark a row shows in place of a missing icon.</summary>
+    public const string NoIconName = "No Icon";
+    /// <summary>The row's plain label that holds the project folder's path.</summary>
+    public const string PathLabelName = "Path";
 
     public GameObject? button;
     public GameObject? content;
@@ -45,8 +49,8 @@ public class LoadGamesList : Behaviour
         var row = Instantiate(button!, content!.transform);
         row.name = "Project " + entry.FolderName;
         row.SetActive(true);
-        var texts = row.GetComponentsInChildren<Text>(true);
-        if (texts.Length > 0) texts[0].text = entry.FolderPath;
+        var path = row.transform.Find(PathLabelName)?.gameObject.GetComponent<Text>();
+        if (path != null) path.text = entry.FolderPath;
         var rich = row.GetComponentsInChildren<RichText>(true);
         if (rich.Length > 0) rich[0].text = entry.Name;
         if (rich.Length > 1) rich[1].text = entry.Description;
@@ -54,6 +58,7 @@ public class LoadGamesList : Behaviour
         {
             icon.sprite = Resources.Load<Sprite>(entry.IconPath);
             icon.enabled = icon.sprite is not null;
+            icon.transform.Find(NoIconName)?.gameObject.SetActive(icon.sprite is null);
         }
         row.GetComponent<Button>()?.onClick.AddListener(() => OpenRow(entry));
         var delete = row.transform.Find("GameDelete");

@@ -10,7 +10,7 @@ public class LoadGamesListTests : ScreenFixture
     private GameObject[] Rows => List.content!.transform.Cast<Transform>().Select(t => t.gameObject).ToArray();
 
     private static (string path, string name, string description, Sprite? icon) Read(GameObject row) =>
-        (row.GetComponentInChildren<Text>(true)!.text,
+        (row.transform.Find(LoadGamesList.PathLabelName)!.gameObject.GetComponent<Text>()!.text,
          row.GetComponentsInChildren<RichText>(true)[0].text,
          row.GetComponentsInChildren<RichText>(true)[1].text,
          row.transform.GetChild(0).gameObject.GetComponent<Image>()!.sprite);
@@ -34,10 +34,12 @@ public class LoadGamesListTests : ScreenFixture
         Assert.Equal(
         [
             (Root + "Alpha", "Alpha", "First game", Resources.Load<Sprite>("ICONS/Star")),
-            (Root + "Bare", "Bare", "", null),
+            (Root + "Bare", "Bare", "", null),                                // no manifest: its folder name, the "?" mark
             (Root + "Beta", "Beta", "Second game", null),
             (Root + "Short", "Short", "Two lines", null),
         ], Rows.Select(Read).ToArray());
+        Assert.Equal([false, true, true, true],
+            Rows.Select(r => r.transform.GetChild(0).Find(LoadGamesList.NoIconName)!.gameObject.activeSelf));
         Assert.False(Shown("No Games"));
         Assert.False(Shown("Project Row"));                                   // the template stays hidden
     }
