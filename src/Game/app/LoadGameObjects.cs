@@ -14,8 +14,8 @@ namespace Levelsmith.Game.App;
 public class LoadGameObjects : Behaviour
 {
     public Light? directionalLight;
-    public object? animatedController; // ANIMATOR-PENDING
-    public object? poseController;
+    public AnimatorController? animatedController;
+    public AnimatorController? poseController;
     public GameObject? lookAtCamera;
     public GameObject? arrow;
 
@@ -119,15 +119,15 @@ public class LoadGameObjects : Behaviour
         SetMirror(obj, data.Mirror == "True");
     }
 
-    private static void SetAnimator(GameObject obj, object? controller, int varAnim)
+    private static void SetAnimator(GameObject obj, AnimatorController? controller, int varAnim)
     {
-        // ANIMATOR-PENDING
+        var animator = obj.GetComponent<Animator>();
+        if (animator is null) return;
+        animator.runtimeAnimatorController = controller;
+        animator.SetInteger("varAnim", varAnim);
     }
 
-    private static void SetMirror(GameObject obj, bool mirror)
-    {
-        // ANIMATOR-PENDING
-    }
+    private static void SetMirror(GameObject obj, bool mirror) => obj.GetComponent<Animator>()?.SetBool("MirrorAnim", mirror);
 
     /// <summary>Switches off child 0 (the life bar) and child 1 (the speech marker) of a character model.</summary>
     public static void HideLifeBarAndMarker(GameObject character)

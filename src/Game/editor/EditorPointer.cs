@@ -16,5 +16,5 @@ public static class EditorPointer
     public static bool IsOverUI() => OverUI();
 
     /// <summary>The hit test used by <see cref="IsOverUI"/>.</summary>
-    internal static Func<bool> OverUI = () => false;
+    internal static Func<bool> OverUI = EventSystem.IsPointerOverUI;
 }
