@@ -5,6 +5,8 @@ namespace Levelsmith.Engine;
 /// <summary>Steps every enabled navigation agent once per fixed step.</summary>
 internal static class NavAgents
 {
+    public static void Step(float dt) { }
+    public static void Reset() { }
     public static void Add(NavMeshAgent a) { a.state ??= new AgentState(); }
     public static void Remove(NavMeshAgent a) { a.state = null; }
     public static float RemainingDistance(NavMeshAgent a) => 0f;

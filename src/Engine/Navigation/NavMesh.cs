@@ -44,4 +44,6 @@ public static class NavMesh
     { hit = default; return false; }
 
     internal static void SourceChanged(NavMeshSourceTag tag) { }
+    internal static void Tick() { }
+    internal static void Reset() { }
 }
