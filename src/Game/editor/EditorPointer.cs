@@ -9,8 +9,20 @@ public static class EditorPointer
     public static bool WentDown =>
         Input.GetMouseButtonDown(0) || (Input.touchCount > 0 && Input.GetTouch(0).phase == TouchPhase.Began);
 
-    /// <summary>Whether the primary mouse button is held or any touch is on the screen.</summary>
-    public static bool Held => Input.GetMouseButton(0) || Input.touchCount > 0;
+    /// <summary>Whether the primary mouse button is held or any touch is on the screen (a touch that ended this frame is off it).</summary>
+    public static bool Held
+    {
+        get
+        {
+            if (Input.GetMouseButton(0)) return true;
+            for (var i = 0; i < Input.touchCount; i++)
+            {
+                var phase = Input.GetTouch(i).phase;
+                if (phase != TouchPhase.Ended && phase != TouchPhase.Canceled) return true;
+            }
+            return false;
+        }
+    }
 
     /// <summary>The interface's hit test at the current pointer position: true over any interface element.</summary>
     public static bool IsOverUI() => OverUI();

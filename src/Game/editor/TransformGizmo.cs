@@ -201,7 +201,12 @@ public sealed class TransformGizmo : Behaviour
         for (var i = 0; i < 3; i++)
         {
             float d;
-            if (mode == RotateMode) d = RingDistance(t.position, WorldAxes[i], length, pointer, out _);
+            if (mode == RotateMode)
+            {
+                // a ring seen edge-on crosses the others; the one facing the camera wins near a crossing
+                var facing = MathF.Abs(Vector3.Dot(WorldAxes[i], _camera!.transform.forward));
+                d = RingDistance(t.position, WorldAxes[i], length, pointer, out _) + (1f - facing) * 3f;
+            }
             else
             {
                 if (!ToScreen(t.position + AxisOf(t, i) * length, out var tip)) continue;

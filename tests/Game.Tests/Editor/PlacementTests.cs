@@ -26,7 +26,7 @@ public class PlacementTests : EditorFixture
         Assert.Equal(12, lines.Length); // eleven lines, each ended by a line break
         Assert.Equal("FileName:" + Crate, lines[0]);
         Assert.Equal("Name:Crate_0", lines[1]);
-        Assert.StartsWith("PositionX:3", lines[2]);
+        Assert.Equal(3f, float.Parse(lines[2]["PositionX:".Length..], System.Globalization.CultureInfo.InvariantCulture), 3);
         Assert.Equal(["AnglesX:0", "AnglesY:0", "AnglesZ:0", "ScaleX:1", "ScaleY:1", "ScaleZ:1", ""], lines[5..]);
         Assert.NotNull(crate.GetComponent<MeshCollider>());
         Assert.NotNull(crate.GetComponent<NavMeshSourceTag>());
@@ -47,7 +47,9 @@ public class PlacementTests : EditorFixture
         Globals.objectToCreate = Crate;
         TapWorld(new Vector3(-20, 0, 0));
         Assert.True(File.Exists(Project("Standart/Crate_1.data")));
-        Assert.Equal(new Vector3(-20, 0, 0), Named("Crate_1")!.transform.position, new ApproxVector(1e-3f));
+        var copies = GameObject.FindGameObjectsWithTag("Standart").Where(o => o.name == "Crate_1").ToArray();
+        Assert.Equal(2, copies.Length); // the object whose file was deleted is still in the scene
+        Assert.Equal(new Vector3(-20, 0, 0), copies[1].transform.position, new ApproxVector(1e-3f));
     }
 
     [Fact]
