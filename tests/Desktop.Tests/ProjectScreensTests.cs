@@ -89,5 +89,6 @@ public class ProjectScreensTests : IDisposable
         w.Frames(3);
         w.Click("Create Game");
         Assert.True(w.Until(() => ProjectScreensWindow.Scene == "Load Game", 10));
+        w.Frames(3);
     }
 }

@@ -18,9 +18,10 @@ public static class LoadGameScene
             .onClick.AddListener(list.GoToMenu);
         Button(root, "New Game", "+ New Game", Accent, rt => rt.Place(new Vector2(1, 1), new Vector2(-32, -42), new Vector2(210, 56), new Vector2(1, 0.5f)))
             .onClick.AddListener(list.CreateGame);
-        if (!string.IsNullOrEmpty(Globals.projectName))
-            Button(root, "Continue", "Continue", Neutral, rt => rt.Place(new Vector2(1, 1), new Vector2(-256, -42), new Vector2(170, 56), new Vector2(1, 0.5f)))
-                .onClick.AddListener(list.LoadGame);
+        var resume = Button(root, "Continue", "Continue", Neutral, rt => rt.Place(new Vector2(1, 1), new Vector2(-256, -42), new Vector2(170, 56), new Vector2(1, 0.5f)));
+        resume.onClick.AddListener(list.LoadGame);
+        list.continueButton = resume.gameObject;
+        resume.gameObject.SetActive(false);
 
         var card = Panel(root, "List Card", Card, rt =>
         {

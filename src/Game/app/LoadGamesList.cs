@@ -25,6 +25,8 @@ public class LoadGamesList : Behaviour
     public Text? deleteMessage;
     /// <summary>Shown while the list has no rows.</summary>
     public GameObject? emptyNotice;
+    /// <summary>The button of <see cref="LoadGame"/>, shown while the last project still exists.</summary>
+    public GameObject? continueButton;
 
     public override void Start()
     {
@@ -42,7 +44,11 @@ public class LoadGamesList : Behaviour
         }
         ScrollToTop();
         UpdateEmptyNotice(entries.Count);
+        continueButton?.SetActive(LastProjectExists());
     }
+
+    private static bool LastProjectExists() =>
+        FileNames.IsPlainFileName(Globals.projectName) && Directory.Exists(Globals.projectsFolder + Globals.projectName);
 
     private void AddRow(ProjectEntry entry)
     {
@@ -103,6 +109,12 @@ public class LoadGamesList : Behaviour
             return;
         }
         if (Globals.removeFromList != null) DestroyImmediate(Globals.removeFromList);
+        if (!LastProjectExists())
+        {
+            // The project held for Continue is gone with it.
+            Globals.projectName = "";
+            continueButton?.SetActive(false);
+        }
         Globals.removeFromList = null;
         Globals.gameToDelete = "";
         deletePanel?.SetActive(false);
@@ -116,6 +128,11 @@ public class LoadGamesList : Behaviour
     public void LoadGame()
     {
         if (string.IsNullOrEmpty(Globals.projectName)) return;
+        if (!LastProjectExists())
+        {
+            Log.Warn($"the last project '{Globals.projectName}' no longer exists; not opened");
+            return;
+        }
         Globals.projectLevel = 0;
         SceneManager.LoadScene("Edit Level");
     }

@@ -89,11 +89,14 @@ public class LoadGamesListTests : ScreenFixture
         ProjectCreator.Create(Root, "Only", "d", "ICONS/Star");
         Globals.projectName = "Only";
         Open("Load Game");
+        Assert.True(Shown("Continue"));
         Ui.Click(Rows[0].transform.Find("GameDelete")!.gameObject);
         Ui.Click("DeleteOK");
         Assert.Empty(Rows);
         Assert.True(Shown("No Games"));
         Assert.Empty(Directory.GetFileSystemEntries(Root));
+        Assert.False(Shown("Continue"));                                       // the last project went with it
+        Assert.Equal("", Globals.projectName);
         Ui.Click("New Game");
         Assert.Equal("New Game", Ui.SceneName);
     }
@@ -120,6 +123,12 @@ public class LoadGamesListTests : ScreenFixture
         Ui.Frames(2);
         Assert.Equal("Load Game", Ui.SceneName);
         Globals.projectName = "Last";
+        Open("Load Game");
+        Assert.False(Shown("Continue"));                                       // "Last" does not exist
+        List.LoadGame();
+        Ui.Frames(2);
+        Assert.Equal("Load Game", Ui.SceneName);
+        ProjectCreator.Create(Root, "Last", "d", "ICONS/Star");
         Open("Load Game");
         Ui.Click("Continue");
         Assert.Equal("Edit Level", Ui.SceneName);
