@@ -13,6 +13,13 @@ public static class GameBoot
         _done = true;
         var started = DateTime.UtcNow;
         StartMenuScene.Register();
+        Content.Icons.Register();
+        Content.SplashPictures.Register();
+        Online.PlayCenterStandIn.Register();
+        Online.LearningStandIn.Register();
+        LoadGameScene.Register();
+        NewGameScene.Register();
+        Editor.EditLevelStandIn.Register(); // only while no editor scene is registered
         Log.Info($"built-in resources and scenes registered in {(DateTime.UtcNow - started).TotalMilliseconds:0} ms ({Resources.Count} resources, {SceneManager.RegisteredNames.Count} scenes)");
     }
 }

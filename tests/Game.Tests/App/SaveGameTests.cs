@@ -55,13 +55,14 @@ public class SaveGameTests : ProjectFixture
         var go = Placed("Fire_2", "FX");
         var fx = go.AddComponent<FXHideMesh>();
         fx.autoStartFX = true; fx.time = 3; fx.mainPlayer = true; fx.folderMusic = "Sound/FX/"; fx.fileMusic = "Boom";
+        go.AddComponent<SphereCollider>().radius = 2.5f;
         SaveGame.SaveOnCreate(go, "FX/Fire");
         File.AppendAllText(Project("FX/Fire_2.fx"), "Hand:edited\n");
         File.WriteAllText(Project("FX/Fire_2.fx"), Read("FX/Fire_2.fx").Replace("Time:3", "Time:99"));
         fx.restartFXonExit = true;
         SaveGame.SaveOnCreate(go, "FX/Fire");
         Assert.Equal("FileName:FX/Fire\nName:Fire_2\n" + Transform +
-            "AutoStart FX:yes\nRestart FX on Exit:yes\nRadius:0\nTime:3\nMainPlayer:True\nFolder:Sound/FX/\nFile:Boom\n",
+            "AutoStart FX:yes\nRestart FX on Exit:yes\nRadius:2.5\nTime:3\nMainPlayer:True\nFolder:Sound/FX/\nFile:Boom\n",
             Read("FX/Fire_2.fx"));
     }
 
@@ -142,13 +143,13 @@ public class SaveGameTests : ProjectFixture
     [Fact]
     public void Catalogue_path_falls_back_to_the_template_an_object_was_made_from()
     {
-        Resources.RegisterTemplate("Models/Crate", () => new GameObject("Crate") { tag = "Standart" });
-        var crate = (GameObject)EngineObjectInstantiate(Resources.Load<GameObject>("Models/Crate")!);
+        Resources.RegisterTemplate("Models/Test Crate", () => new GameObject("Crate") { tag = "Standart" });
+        var crate = (GameObject)EngineObjectInstantiate(Resources.Load<GameObject>("Models/Test Crate")!);
         crate.name = "Crate_0";
         var save = new GameObject("Saver").AddComponent<SaveGame>();
         save.lookAtCamera = new GameObject("Look At");
         save.SaveAllObjects(onExit: true);
-        Assert.StartsWith("FileName:Models/Crate\nName:Crate_0\n", Read("Standart/Crate_0.data"));
+        Assert.StartsWith("FileName:Models/Test Crate\nName:Crate_0\n", Read("Standart/Crate_0.data"));
     }
 
     private static GameObject EngineObjectInstantiate(GameObject template) => EngineObject.Instantiate(template);
@@ -158,7 +159,8 @@ public class SaveGameTests : ProjectFixture
     [InlineData(true, 0)]
     public void Save_all_without_objects_writes_the_camera_and_shows_the_notice_unless_leaving(bool onExit, int notices)
     {
-        Resources.RegisterTemplate(SaveGame.SavedNoticePath, () => new GameObject("Save PopUp"));
+        if (!Resources.Exists(SaveGame.SavedNoticePath))
+            Resources.RegisterTemplate(SaveGame.SavedNoticePath, () => new GameObject("Save PopUp"));
         var canvas = new GameObject("Canvas") { tag = "MainCanvas" };
         File.Delete(Project("Camera/camera1.data"));
         var save = new GameObject("Saver").AddComponent<SaveGame>();
