@@ -15,6 +15,7 @@ public static class GameBoot
         StartMenuScene.Register();
         Content.Icons.Register();
         Content.SplashPictures.Register();
+        Content.ContentLibrary.RegisterAll();
         Online.PlayCenterStandIn.Register();
         Online.LearningStandIn.Register();
         LoadGameScene.Register();

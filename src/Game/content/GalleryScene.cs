@@ -81,7 +81,7 @@ public static class GalleryScene
     private static void Characters(List<GalleryView> views, Vector3 origin)
     {
         var looks = CharacterLooks.All;
-        const float spacing = 1.5f;
+        const float spacing = 1.25f;
         var width = (looks.Length - 1) * spacing;
         for (int i = 0; i < looks.Length; i++)
         {
@@ -112,25 +112,27 @@ public static class GalleryScene
             cycler.offset = (i * 1.3f) % 3.2f;
             if (i % 4 == 0) cycler.states = cycler.states.Reverse().ToArray();
         }
-        views.Add(new GalleryView("Characters", origin + new Vector3(0, 2.2f, -12.5f), origin + new Vector3(0, 1f, 0)));
-        views.Add(new GalleryView("Swing", origin + new Vector3(-width / 2 + 7 * spacing + 1.8f, 1.7f, -3.2f), origin + new Vector3(-width / 2 + 7 * spacing, 1f, 0)));
+        views.Add(new GalleryView("Characters", origin + new Vector3(0, 1.5f, -8.2f), origin + new Vector3(0, 1.0f, 0)));
+        views.Add(new GalleryView("Swing", origin + new Vector3(-width / 2 + 7 * spacing + 1.4f, 1.6f, -3f), origin + new Vector3(-width / 2 + 7 * spacing, 1f, 0)));
     }
 
     private static void Effects(List<GalleryView> views, Vector3 origin)
     {
         var all = EffectLibrary.All;
-        const float spacing = 3.2f;
-        var width = (all.Length - 1) * spacing;
+        const float spacing = 3.4f;
+        const int perRow = 6;
+        var width = (perRow - 1) * spacing;
         for (int i = 0; i < all.Length; i++)
         {
             var template = Resources.Load<GameObject>("FX/" + all[i].Name);
             if (template is null) continue;
-            var go = EngineObject.Instantiate(template, origin + new Vector3(-width / 2 + i * spacing, 0, 0), Quaternion.Identity);
+            var go = EngineObject.Instantiate(template, origin + new Vector3(-width / 2 + (i % perRow) * spacing + (i / perRow) * spacing * 0.5f, 0, (i / perRow) * 4f), Quaternion.Identity);
+            if (go.GetComponent<MeshRenderer>() is { } handle) handle.enabled = false;
             go.transform.GetChild(0).gameObject.SetActive(true);
             go.transform.GetChild(1).gameObject.SetActive(false);
             if (go.GetComponent<Levelsmith.Game.Runtime.FXHideMesh>() is { } hide) hide.enabled = false;
         }
-        views.Add(new GalleryView("Effects", origin + new Vector3(0, 3f, -16f), origin + new Vector3(0, 1f, 0)));
+        views.Add(new GalleryView("Effects", origin + new Vector3(0, 3.2f, -9f), origin + new Vector3(0, 1.2f, 2f)));
     }
 
     private static void Textures(List<GalleryView> views, Vector3 origin)
