@@ -14,6 +14,9 @@ public static class GameBoot
         var started = DateTime.UtcNow;
         StartMenuScene.Register();
         Content.Icons.Register();
+        Content.SplashPictures.Register();
+        Online.PlayCenterStandIn.Register();
+        Online.LearningStandIn.Register();
         LoadGameScene.Register();
         NewGameScene.Register();
         Editor.EditLevelScene.Register();
