@@ -160,7 +160,7 @@ public class SaveGame : Behaviour
             Log.Warn($"effect '{obj.name}' has no FXHideMesh; its effect lines get the defaults");
             fx = new FXHideMesh();
         }
-        var radius = EffectRadius(obj);
+        var radius = obj.GetComponent<SphereCollider>()?.radius ?? 0f;
         yield return "AutoStart FX:" + ProjectValues.YesNo(fx.autoStartFX);
         yield return "Restart FX on Exit:" + ProjectValues.YesNo(fx.restartFXonExit);
         yield return "Radius:" + ProjectValues.Number(radius);
@@ -169,8 +169,6 @@ public class SaveGame : Behaviour
         yield return "Folder:" + fx.folderMusic;
         yield return "File:" + fx.fileMusic;
     }
-
-    private static float EffectRadius(GameObject obj) => 0f; // PHYSICS-PENDING
 
     private static bool EnsureFolder(string folder)
     {

@@ -55,13 +55,14 @@ public class SaveGameTests : ProjectFixture
         var go = Placed("Fire_2", "FX");
         var fx = go.AddComponent<FXHideMesh>();
         fx.autoStartFX = true; fx.time = 3; fx.mainPlayer = true; fx.folderMusic = "Sound/FX/"; fx.fileMusic = "Boom";
+        go.AddComponent<SphereCollider>().radius = 2.5f;
         SaveGame.SaveOnCreate(go, "FX/Fire");
         File.AppendAllText(Project("FX/Fire_2.fx"), "Hand:edited\n");
         File.WriteAllText(Project("FX/Fire_2.fx"), Read("FX/Fire_2.fx").Replace("Time:3", "Time:99"));
         fx.restartFXonExit = true;
         SaveGame.SaveOnCreate(go, "FX/Fire");
         Assert.Equal("FileName:FX/Fire\nName:Fire_2\n" + Transform +
-            "AutoStart FX:yes\nRestart FX on Exit:yes\nRadius:0\nTime:3\nMainPlayer:True\nFolder:Sound/FX/\nFile:Boom\n",
+            "AutoStart FX:yes\nRestart FX on Exit:yes\nRadius:2.5\nTime:3\nMainPlayer:True\nFolder:Sound/FX/\nFile:Boom\n",
             Read("FX/Fire_2.fx"));
     }
 

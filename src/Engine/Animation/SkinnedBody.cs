@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace Levelsmith.Engine;
+
+/// <summary>
+/// One mesh made of rigid parts, each following a joint of a <see cref="HumanoidRig"/>: the whole figure has a
+/// single renderer and material, and its vertices are moved to the joints' places after each pose.
+/// </summary>
+public sealed class SkinnedBody : Behaviour
+{
+    public HumanoidRig? rig;
+    private readonly List<Vector3> _restVertices = new();
+    private readonly List<Vector3> _restNormals = new();
+    private readonly List<int> _vertexBone = new();
+    private readonly List<Vector2> _uv = new();
+    private readonly List<Color32> _colors = new();
+    private readonly List<int> _triangles = new();
+    private Mesh? _mesh;
+    private Vector3[] _verts = Array.Empty<Vector3>();
+    private Vector3[] _norms = Array.Empty<Vector3>();
+
+    public int vertexCount => _restVertices.Count;
+
+    /// <summary>Adds a part given in the joint's own space.</summary>
+    public void AddPart(HumanBone bone, Mesh part)
+    {
+        var start = _restVertices.Count;
+        _restVertices.AddRange(part.vertices);
+        if (part.normals.Length == part.vertices.Length) _restNormals.AddRange(part.normals);
+        else foreach (var _ in part.vertices) _restNormals.Add(Vector3.UnitY);
+        for (int i = 0; i < part.vertices.Length; i++)
+        {
+            _vertexBone.Add((int)bone);
+            _uv.Add(i < part.uv.Length ? part.uv[i] : Vector2.Zero);
+            _colors.Add(i < part.colors.Length ? part.colors[i] : new Color32(255, 255, 255, 255));
+        }
+        foreach (var t in part.triangles) _triangles.Add(start + t);
+        _mesh = null;
+    }
+
+    /// <summary>Moves the vertices to the joints' current places (the animator calls this after each pose).</summary>
+    public void Refresh()
+    {
+        if (rig is null) return;
+        var filter = GetComponent<MeshFilter>() ?? gameObject.AddComponent<MeshFilter>();
+        if (_mesh is null || !ReferenceEquals(filter.sharedMesh, _mesh))
+        {
+            _mesh = new Mesh { name = gameObject.name, triangles = _triangles.ToArray(), uv = _uv.ToArray(), colors = _colors.ToArray() };
+            _verts = new Vector3[_restVertices.Count];
+            _norms = new Vector3[_restVertices.Count];
+            filter.sharedMesh = _mesh;
+        }
+        var toBody = transform.worldToLocalMatrix;
+        var mats = new Matrix4x4[rig.bones.Length];
+        for (int b = 0; b < mats.Length; b++)
+            mats[b] = rig.bones[b] is { } bt ? bt.localToWorldMatrix * toBody : Matrix4x4.Identity;
+        for (int i = 0; i < _verts.Length; i++)
+        {
+            var m = mats[_vertexBone[i]];
+            _verts[i] = Vector3.Transform(_restVertices[i], m);
+            _norms[i] = Vec.NormalizedOrZero(Vector3.TransformNormal(_restNormals[i], m));
+        }
+        _mesh.vertices = _verts;
+        _mesh.normals = _norms;
+        _mesh.MarkChanged();
+    }
+
+    public override void OnCloned()
+    {
+        base.OnCloned();
+        _mesh = null;
+    }
+}
