@@ -13,6 +13,7 @@ public static class GameBoot
         _done = true;
         var started = DateTime.UtcNow;
         StartMenuScene.Register();
+        Editor.EditorPopUps.Register();
         Content.Icons.Register();
         Log.Info($"built-in resources and scenes registered in {(DateTime.UtcNow - started).TotalMilliseconds:0} ms ({Resources.Count} resources, {SceneManager.RegisteredNames.Count} scenes)");
     }

@@ -186,6 +186,8 @@ public class ScrollViewLoadingData : Behaviour
         row.SetActive(true);
         var text = row.GetComponentInChildren<TextGraphic>(true);
         if (text != null) text.text = label;
+        var caption = row.transform.Find("Caption")?.gameObject.GetComponent<TextGraphic>();
+        if (caption != null && caption != text) caption.text = label[(label.LastIndexOf('/') + 1)..];
         var image = RowImage(row);
         if (image != null) image.sprite = sprite;
         row.GetComponent<Button>()?.onClick.AddListener(() => pick(row, text != null ? text.text : label));
