@@ -24,7 +24,13 @@ if (!SceneManager.IsRegistered(scene))
     return 2;
 }
 
-if (!options.Headless) Log.Info("no window back end yet: running headless");
+if (!options.Headless)
+{
+    var code = WindowRun.Run(scene, options.Frames, options.Screenshot);
+    Log.Info($"Levelsmith stopping after {Time.frameCount} frames");
+    return code;
+}
+if (options.Screenshot is not null) Log.Warn("--screenshot needs the window; ignored with --headless");
 SceneManager.LoadNow(scene);
 var host = new HeadlessHost();
 if (options.Frames is int frames)

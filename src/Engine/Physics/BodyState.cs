@@ -1,6 +1,32 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
 namespace Levelsmith.Engine;
 
-/// <summary>The physics world's record of one rigid body.</summary>
+/// <summary>The physics world's record of one body: a rigid body's, or the static body of one collider.</summary>
 internal sealed class BodyState
 {
+    public BodyState(RigidBody body, Transform transform, Rigidbody? rigidbody)
+    {
+        jitter = body; this.transform = transform; this.rigidbody = rigidbody;
+    }
+
+    public readonly RigidBody jitter;
+    public readonly Transform transform;
+    public readonly Rigidbody? rigidbody;
+    public readonly List<ColliderState> colliders = new();
+    /// <summary>Transform version after the physics world last read or wrote it.</summary>
+    public int versionSeen = -1;
+    /// <summary>Steps since a static collider's body was last moved by code; it goes back to static after a while.</summary>
+    public int idleSteps;
+    public bool movedByCode;
+    public bool driven;          // moved this step toward a target by velocity (kinematic)
+    public bool writeBack;       // the transform follows the body after the step
+    public bool agentDriven;
+    public Vector3 positionBeforeStep;
+    public Quaternion rotationBeforeStep = Quaternion.Identity;
+    public bool hasTrigger;
+    public Vector3 codeVelocity;
+    public Vector3 drivenTarget;
+    public Quaternion drivenRotation = Quaternion.Identity;
 }

@@ -1,7 +1,28 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
 namespace Levelsmith.Engine;
 
-/// <summary>The physics world's record of one collider.</summary>
+/// <summary>The physics world's record of one enabled collider: its shapes and the body they sit on.</summary>
 internal sealed class ColliderState
 {
+    public ColliderState(Collider collider, int id) { this.collider = collider; this.id = id; }
+
+    public readonly Collider collider;
+    public readonly int id;
+    public BodyState? body;
+    /// <summary>The collider's own static body, used while no rigid body owns it.</summary>
+    public BodyState? staticBody;
+    public readonly List<RigidBodyShape> shapes = new();
+    /// <summary>Wraps a primitive placed off the body's origin (child colliders, centre offsets).</summary>
+    public TransformedShape? offsetShape;
     public bool shapeDirty = true;
+    public bool builtAsTrigger;
+    public Vector3 scaleSeen;
+    public int versionSeen = -1;
+    public int ownerEpochSeen = -1;
+    public Vector3 offsetPosition;
+    public Quaternion offsetRotation = Quaternion.Identity;
+    public bool isTrigger;
+    public bool registered;
 }

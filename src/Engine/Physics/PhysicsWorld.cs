@@ -1,34 +1,752 @@
 using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JWorld = Jitter2.World;
 
 namespace Levelsmith.Engine;
 
-/// <summary>The physics world behind the components: steps the solver, reports events, answers queries.</summary>
+/// <summary>
+/// The physics world behind the components. Each fixed step it brings bodies and shapes in line with the
+/// scene (transforms moved by code, switched colliders, changed shapes), steps the solver deterministically,
+/// writes moving bodies back to their transforms, finds trigger overlaps with its own pass, and then sends
+/// the trigger and contact events, so callbacks may create and destroy freely.
+/// </summary>
 internal static class PhysicsWorld
 {
+    /// <summary>Moves of a static or kinematic object larger than this in one step are teleports, not motion.</summary>
+    private const float TeleportDistance = 3f;
+    private const float TeleportAngle = 60f;
+    /// <summary>Steps a static collider stays kinematic after code last moved it (keeps contacts steady).</summary>
+    private const int IdleStepsBeforeStatic = 50;
+
     public static Vector3 Gravity = new(0f, -9.81f, 0f);
 
-    public static void Add(Collider c) { }
-    public static void Remove(Collider c) { }
-    public static void Add(Rigidbody rb) { }
-    public static void Remove(Rigidbody rb) { }
-    public static void BodySettingsChanged(Rigidbody rb) { }
-    public static Vector3 GetVelocity(Rigidbody rb) => default;
-    public static Vector3 GetAngularVelocity(Rigidbody rb) => default;
-    public static bool IsSleeping(Rigidbody rb) => false;
-    public static void WakeUp(Rigidbody rb) { }
-    public static void SyncTransforms() { }
+    private static JWorld? _world;
+    private static readonly List<ColliderState> Colliders = new();
+    private static readonly List<Rigidbody> Bodies = new();
+    private static readonly List<BodyState> StaticBodies = new();
+    private static readonly Dictionary<ulong, ColliderState> ShapeOwners = new();
+    private static readonly HashSet<ArbiterKey> ActiveShapePairs = new();
+    private static readonly Dictionary<long, ContactPair> Contacts = new();
+    private static readonly List<ContactPair> TouchedContacts = new();
+    private static Dictionary<long, (ColliderState a, ColliderState b)> _triggerPairs = new();
+    private static Dictionary<long, (ColliderState a, ColliderState b)> _nextTriggerPairs = new();
+    private static List<PhysicsEvent> _events = new();
+    private static readonly List<IDynamicTreeProxy> QueryBuffer = new();
+    private static readonly Action Hook = FixedStep;
+    private static readonly Action ResetHook = Reset;
+    private static int _nextId;
+    private static int _ownerEpoch;
+    private static int _syncedFrame = -1;
+    private static bool _stepping;
+    private static bool _shapesAdded;
+    private static bool _registryChanged;
 
-    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, bool queryTriggers)
-    { hit = default; return false; }
+    internal static JWorld JitterWorld => _world ??= CreateWorld();
 
-    public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, bool queryTriggers) => Array.Empty<RaycastHit>();
+    /// <summary>Registered colliders with their states (for queries and tests).</summary>
+    internal static IReadOnlyList<ColliderState> ColliderStates => Colliders;
 
-    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, bool queryTriggers)
-    { hit = default; return false; }
+    internal static bool TryOwner(IDynamicTreeProxy proxy, out ColliderState cs)
+    {
+        cs = null!;
+        return proxy is Shape s && ShapeOwners.TryGetValue(s.ShapeId, out cs!);
+    }
 
-    public static Collider[] OverlapSphere(Vector3 position, float radius, bool queryTriggers) => Array.Empty<Collider>();
+    private static JWorld CreateWorld()
+    {
+        var w = new JWorld
+        {
+            SolveMode = SolveMode.Deterministic,
+            Gravity = Gravity,
+            BroadPhaseFilter = new TriggerFilter(),
+        };
+        return w;
+    }
 
-    public static bool RaycastCollider(Collider c, Ray ray, out RaycastHit hit, float maxDistance) { hit = default; return false; }
+    internal static void EnsureHooks()
+    {
+        if (!Levelsmith.Engine.World.FixedStepHooks.Contains(Hook)) Levelsmith.Engine.World.FixedStepHooks.Add(Hook);
+        if (!Levelsmith.Engine.World.ResetHooks.Contains(ResetHook)) Levelsmith.Engine.World.ResetHooks.Add(ResetHook);
+    }
 
-    public static Vector3 ClosestPoint(Collider c, Vector3 position) => position;
+    /// <summary>Drops every body, shape, pair and pending event.</summary>
+    public static void Reset()
+    {
+        _world?.Dispose();
+        _world = null;
+        foreach (var cs in Colliders) cs.collider.state = null;
+        foreach (var rb in Bodies) rb.state = null;
+        Colliders.Clear(); Bodies.Clear(); StaticBodies.Clear(); ShapeOwners.Clear(); ActiveShapePairs.Clear();
+        Contacts.Clear(); TouchedContacts.Clear(); _triggerPairs.Clear(); _nextTriggerPairs.Clear(); _events.Clear();
+        _syncedFrame = -1; _stepping = false;
+        Gravity = new Vector3(0f, -9.81f, 0f);
+        NavAgents.Reset();
+        NavMesh.Reset();
+    }
+
+    // ---- registration ---------------------------------------------------------------------------
+
+    public static void Add(Collider c)
+    {
+        EnsureHooks();
+        if (c.state is { registered: true }) return;
+        var cs = new ColliderState(c, ++_nextId) { registered = true };
+        c.state = cs;
+        Colliders.Add(cs);
+        _registryChanged = true;
+    }
+
+    public static void Remove(Collider c)
+    {
+        var cs = c.state;
+        if (cs is null || !cs.registered) return;
+        cs.registered = false;
+        c.state = null;
+        Colliders.Remove(cs);
+        Detach(cs);
+        if (cs.staticBody is not null) { DestroyBody(cs.staticBody); cs.staticBody = null; }
+    }
+
+    public static void Add(Rigidbody rb)
+    {
+        EnsureHooks();
+        if (rb.state is not null) return;
+        var jb = JitterWorld.CreateRigidBody();
+        var tr = rb.transform;
+        jb.Position = tr.position;
+        jb.Orientation = tr.rotation;
+        jb.Friction = 0.5f;
+        jb.Damping = (0f, 0f); // drag is applied by the world, per second
+        var bs = new BodyState(jb, tr, rb) { versionSeen = tr.version };
+        jb.Tag = bs;
+        Subscribe(jb);
+        rb.state = bs;
+        Bodies.Add(rb);
+        _registryChanged = true;
+        ApplySettings(bs);
+        if (rb.hasPendingVelocity) { jb.Velocity = rb.pendingVelocity; rb.hasPendingVelocity = false; }
+        _ownerEpoch++;
+    }
+
+    public static void Remove(Rigidbody rb)
+    {
+        var bs = rb.state;
+        if (bs is null) return;
+        rb.state = null;
+        Bodies.Remove(rb);
+        foreach (var cs in bs.colliders.ToArray()) Detach(cs);
+        DestroyBody(bs);
+        _ownerEpoch++;
+    }
+
+    private static void DestroyBody(BodyState bs)
+    {
+        if (_world is null) return;
+        StaticBodies.Remove(bs);
+        if (bs.jitter.IsValid) _world.Remove(bs.jitter);
+    }
+
+    private static void Subscribe(RigidBody jb)
+    {
+        jb.BeginCollide += OnBeginCollide;
+        jb.EndCollide += OnEndCollide;
+    }
+
+    public static void BodySettingsChanged(Rigidbody rb)
+    {
+        if (rb.state is not null) ApplySettings(rb.state);
+    }
+
+    private static void ApplySettings(BodyState bs)
+    {
+        var rb = bs.rigidbody!;
+        var jb = bs.jitter;
+        var kinematic = rb.isKinematic || bs.agentDriven;
+        var type = kinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (jb.MotionType != type)
+        {
+            // a kinematic body keeps no contact with static ground: drop the old ones (their exits are reported)
+            if (type == MotionType.Kinematic) DropContacts(jb);
+            jb.MotionType = type;
+            if (!kinematic) jb.SetActivationState(true);
+        }
+        jb.AffectedByGravity = rb.useGravity && !kinematic;
+        jb.AllowedMotion = kinematic ? MotionAxes.All : AllowedMotion(rb.constraints);
+        if (!kinematic)
+        {
+            if (jb.Shapes.Count > 0) jb.SetMassInertia(rb.mass);
+            else jb.SetMassInertia(JSymmetricMatrix.Identity, rb.mass, false);
+        }
+    }
+
+    private static void DropContacts(RigidBody jb)
+    {
+        foreach (var shape in jb.Shapes)
+        {
+            if (!ShapeOwners.TryGetValue(shape.ShapeId, out var cs)) continue;
+            var ids = shape.ShapeId;
+            var keys = ActiveShapePairs.Where(k => k.Key1 == ids || k.Key2 == ids).ToList();
+            foreach (var k in keys)
+            {
+                ActiveShapePairs.Remove(k);
+                if (!ShapeOwners.TryGetValue(k.Key1, out var x) || !ShapeOwners.TryGetValue(k.Key2, out var y)) continue;
+                if (!Contacts.TryGetValue(ContactPair.Key(x, y), out var pair)) continue;
+                pair.count--;
+                if (!pair.touched) { pair.touched = true; TouchedContacts.Add(pair); }
+            }
+        }
+        jb.ClearContactCache();
+    }
+
+    private static MotionAxes AllowedMotion(RigidbodyConstraints c)
+    {
+        var m = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) m &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) m &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) m &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) m &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) m &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) m &= ~MotionAxes.AngularZ;
+        return m;
+    }
+
+    public static Vector3 GetVelocity(Rigidbody rb) => rb.state is null ? Vector3.Zero : (Vector3)rb.state.jitter.Velocity;
+
+    public static Vector3 GetAngularVelocity(Rigidbody rb) => rb.state is null ? Vector3.Zero : (Vector3)rb.state.jitter.AngularVelocity;
+
+    public static bool IsSleeping(Rigidbody rb) => rb.state is not null && !rb.state.jitter.IsActive;
+
+    public static void WakeUp(Rigidbody rb) => rb.state?.jitter.SetActivationState(true);
+
+    /// <summary>Marks an agent-driven body: kinematic while its navigation agent moves it.</summary>
+    internal static void SetAgentDriven(Rigidbody rb, bool on)
+    {
+        var bs = rb.state;
+        if (bs is null || bs.agentDriven == on) return;
+        bs.agentDriven = on;
+        ApplySettings(bs);
+    }
+
+    // ---- shapes ---------------------------------------------------------------------------------
+
+    private static void Attach(ColliderState cs, BodyState body)
+    {
+        cs.body = body;
+        body.colliders.Add(cs);
+        BuildShapes(cs);
+    }
+
+    private static void BuildShapes(ColliderState cs)
+    {
+        var body = cs.body!;
+        cs.isTrigger = cs.collider.isTrigger;
+        cs.builtAsTrigger = cs.isTrigger;
+        cs.shapeDirty = false;
+        cs.scaleSeen = cs.collider.transform.lossyScale;
+        if (cs.collider.state is not null) cs.collider.state.shapeDirty = false;
+        var list = new List<RigidBodyShape>();
+        if (!ShapeBuilder.Build(cs, body, list)) return;
+        var dynamic = body.rigidbody is not null && !body.rigidbody.isKinematic && !body.agentDriven;
+        foreach (var s in list)
+        {
+            cs.shapes.Add(s);
+            ShapeOwners[s.ShapeId] = cs;
+        }
+        body.jitter.AddShapes(list, MassInertiaUpdateMode.Preserve);
+        _shapesAdded = true;
+        if (dynamic) ApplySettings(body);
+        body.hasTrigger = body.colliders.Any(x => x.isTrigger);
+        body.jitter.SetActivationState(true);
+    }
+
+    private static void ClearShapes(ColliderState cs)
+    {
+        if (cs.body is null || cs.shapes.Count == 0) { cs.shapes.Clear(); return; }
+        EndPairsOf(cs);
+        if (cs.body.jitter.IsValid) cs.body.jitter.RemoveShapes(cs.shapes, MassInertiaUpdateMode.Preserve);
+        foreach (var s in cs.shapes) ShapeOwners.Remove(s.ShapeId);
+        cs.shapes.Clear();
+        cs.offsetShape = null;
+    }
+
+    private static void Detach(ColliderState cs)
+    {
+        var body = cs.body;
+        if (body is null) { EndPairsOf(cs); return; }
+        ClearShapes(cs);
+        EndPairsOf(cs);
+        body.colliders.Remove(cs);
+        body.hasTrigger = body.colliders.Any(x => x.isTrigger);
+        cs.body = null;
+        if (body.rigidbody is not null && body.jitter.IsValid)
+        {
+            body.jitter.SetActivationState(true);
+            if (!body.rigidbody.isKinematic && !body.agentDriven) ApplySettings(body);
+        }
+    }
+
+    /// <summary>Ends every contact and trigger pair of a collider, queuing the exits.</summary>
+    private static void EndPairsOf(ColliderState cs)
+    {
+        if (cs.shapes.Count > 0 && ActiveShapePairs.Count > 0)
+        {
+            var ids = new HashSet<ulong>(cs.shapes.Select(s => s.ShapeId));
+            ActiveShapePairs.RemoveWhere(k => ids.Contains(k.Key1) || ids.Contains(k.Key2));
+        }
+        List<long>? gone = null;
+        foreach (var (key, pair) in Contacts)
+        {
+            if (!ReferenceEquals(pair.a, cs) && !ReferenceEquals(pair.b, cs)) continue;
+            if (pair.reported) _events.Add(new PhysicsEvent(false, false, pair.a.collider, pair.b.collider, default, default, default));
+            (gone ??= new List<long>()).Add(key);
+        }
+        if (gone is not null) foreach (var k in gone) Contacts.Remove(k);
+        gone = null;
+        foreach (var (key, pair) in _triggerPairs)
+        {
+            if (!ReferenceEquals(pair.a, cs) && !ReferenceEquals(pair.b, cs)) continue;
+            _events.Add(new PhysicsEvent(true, false, pair.a.collider, pair.b.collider, default, default, default));
+            (gone ??= new List<long>()).Add(key);
+        }
+        if (gone is not null) foreach (var k in gone) _triggerPairs.Remove(k);
+    }
+
+    // ---- contacts -------------------------------------------------------------------------------
+
+    private static void OnBeginCollide(Arbiter a)
+    {
+        var key = a.Handle.Data.Key;
+        if (!ActiveShapePairs.Add(key)) return;
+        if (!ShapeOwners.TryGetValue(key.Key1, out var x) || !ShapeOwners.TryGetValue(key.Key2, out var y)) return;
+        var k = ContactPair.Key(x, y);
+        if (!Contacts.TryGetValue(k, out var pair)) Contacts[k] = pair = new ContactPair(x, y);
+        pair.count++;
+        if (!pair.touched) { pair.touched = true; TouchedContacts.Add(pair); }
+    }
+
+    private static void OnEndCollide(Arbiter a)
+    {
+        var key = a.Handle.Data.Key;
+        if (!ActiveShapePairs.Remove(key)) return;
+        if (!ShapeOwners.TryGetValue(key.Key1, out var x) || !ShapeOwners.TryGetValue(key.Key2, out var y)) return;
+        if (!Contacts.TryGetValue(ContactPair.Key(x, y), out var pair)) return;
+        pair.count--;
+        if (!pair.touched) { pair.touched = true; TouchedContacts.Add(pair); }
+    }
+
+    // ---- the step -------------------------------------------------------------------------------
+
+    private static void FixedStep()
+    {
+        var dt = Time.fixedDeltaTime;
+        NavMesh.Tick();
+        NavAgents.Step(dt);
+        if (Colliders.Count == 0 && Bodies.Count == 0 && _events.Count == 0) return;
+        Step(dt);
+    }
+
+    /// <summary>One physics step of dt seconds, then its events.</summary>
+    internal static void Step(float dt)
+    {
+        var w = JitterWorld;
+        if ((Vector3)w.Gravity != Gravity) w.Gravity = Gravity;
+        Sync(dt, stepping: true);
+        if (_shapesAdded) { w.DynamicTree.Update(false, dt); _shapesAdded = false; }
+        _stepping = true;
+        try { w.Step(dt, false); }
+        finally { _stepping = false; }
+        WriteBack(dt);
+        FinishContacts();
+        TriggerPass();
+        _syncedFrame = Time.frameCount;
+        Dispatch();
+    }
+
+    /// <summary>Brings the queries up to date with transforms moved since the last step (once a frame).</summary>
+    internal static void SyncForQuery()
+    {
+        if (_stepping || (_syncedFrame == Time.frameCount && !_registryChanged)) return;
+        if (Colliders.Count == 0 && Bodies.Count == 0) return;
+        _syncedFrame = Time.frameCount;
+        _registryChanged = false;
+        Sync(Time.fixedDeltaTime, stepping: false);
+    }
+
+    public static void SyncTransforms()
+    {
+        if (_world is null) return;
+        _syncedFrame = Time.frameCount;
+        Sync(Time.fixedDeltaTime, stepping: false);
+    }
+
+    private static void Sync(float dt, bool stepping)
+    {
+        // colliders: owner, shape changes, child poses
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            var cs = Colliders[i];
+            var c = cs.collider;
+            var tr = c.transform;
+            var version = tr.version;
+            var moved = version != cs.versionSeen;
+            if (moved || cs.ownerEpochSeen != _ownerEpoch || cs.body is null)
+            {
+                cs.ownerEpochSeen = _ownerEpoch;
+                var rb = OwnerOf(c);
+                var target = rb?.state;
+                if (target is null)
+                {
+                    if (cs.staticBody is null) cs.staticBody = NewStaticBody(cs);
+                    target = cs.staticBody;
+                }
+                if (!ReferenceEquals(cs.body, target))
+                {
+                    Detach(cs);
+                    if (!ReferenceEquals(target, cs.staticBody) && cs.staticBody is not null) { DestroyBody(cs.staticBody); cs.staticBody = null; }
+                    Attach(cs, target);
+                    cs.versionSeen = version;
+                    continue;
+                }
+            }
+            var dirty = c.state?.shapeDirty == true || cs.shapeDirty || c.isTrigger != cs.builtAsTrigger
+                        || (c is MeshCollider mc && (mc.sharedMesh?.version ?? -1) != mc.meshVersionSeen);
+            if (!dirty && moved)
+            {
+                var s = tr.lossyScale;
+                if (Vector3.DistanceSquared(s, cs.scaleSeen) > 1e-10f) dirty = true;
+                else if (!ReferenceEquals(tr, cs.body!.transform))
+                {
+                    ShapeBuilder.RelativePose(c, cs.body.transform, out var p, out var q);
+                    if (Vector3.DistanceSquared(p, cs.offsetPosition) > 1e-10f || MathF.Abs(Quaternion.Dot(q, cs.offsetRotation)) < 0.9999999f)
+                    {
+                        if (cs.offsetShape is not null || (cs.shapes.Count == 1 && c is not MeshCollider)) ShapeBuilder.UpdateOffset(cs, p, q);
+                        if (cs.offsetShape is null) dirty = true;
+                    }
+                }
+            }
+            if (dirty) { ClearShapes(cs); BuildShapes(cs); }
+            cs.versionSeen = version;
+        }
+
+        // rigid bodies: moves by code, settings, velocities and forces
+        for (int i = 0; i < Bodies.Count; i++)
+        {
+            var rb = Bodies[i];
+            var bs = rb.state!;
+            var jb = bs.jitter;
+            var tr = bs.transform;
+            bs.driven = false;
+            bs.writeBack = false;
+            var kinematic = rb.isKinematic || bs.agentDriven;
+            bs.codeVelocity = Vector3.Zero;
+            if (tr.version != bs.versionSeen)
+            {
+                if (kinematic && stepping) DriveTo(bs, tr.position, tr.rotation, dt, writeBack: false);
+                else if (stepping && Vector3.Distance(tr.position, jb.Position) < TeleportDistance)
+                {
+                    // a dynamic body moved by code (or carried by a moving parent) travels there during the step,
+                    // so what it stands on and what it pushes see motion, not a jump
+                    bs.codeVelocity = (tr.position - (Vector3)jb.Position) / dt;
+                    jb.Velocity += (JVector)bs.codeVelocity;
+                    jb.Orientation = tr.rotation;
+                    jb.SetActivationState(true);
+                }
+                else Teleport(bs, tr.position, tr.rotation);
+                bs.versionSeen = tr.version;
+            }
+            if (!stepping) continue;
+            if (rb.hasPendingVelocity) { jb.Velocity = rb.pendingVelocity; rb.hasPendingVelocity = false; jb.SetActivationState(true); }
+            if (rb.hasPendingAngularVelocity) { jb.AngularVelocity = rb.pendingAngularVelocity; rb.hasPendingAngularVelocity = false; jb.SetActivationState(true); }
+            if (kinematic)
+            {
+                if (rb.moveTarget is not null || rb.rotateTarget is not null)
+                {
+                    DriveTo(bs, rb.moveTarget ?? (Vector3)jb.Position, rb.rotateTarget ?? (Quaternion)jb.Orientation, dt, writeBack: true);
+                    rb.moveTarget = null; rb.rotateTarget = null;
+                }
+                else if (!bs.driven && jb.MotionType == MotionType.Kinematic && !jb.Velocity.Equals(JVector.Zero) && !rb.isKinematic)
+                {
+                    jb.Velocity = JVector.Zero; jb.AngularVelocity = JVector.Zero;
+                }
+                rb.accumulatedForce = default; rb.accumulatedAcceleration = default;
+            }
+            else
+            {
+                if (rb.accumulatedForce != Vector3.Zero || rb.accumulatedAcceleration != Vector3.Zero)
+                {
+                    jb.Velocity += (JVector)((rb.accumulatedForce / rb.mass + rb.accumulatedAcceleration) * dt);
+                    rb.accumulatedForce = default; rb.accumulatedAcceleration = default;
+                    jb.SetActivationState(true);
+                }
+                if (rb.drag > 0f) jb.Velocity *= MathF.Max(0f, 1f - rb.drag * dt);
+                if (rb.angularDrag > 0f) jb.AngularVelocity *= MathF.Max(0f, 1f - rb.angularDrag * dt);
+                bs.writeBack = true;
+            }
+            bs.positionBeforeStep = jb.Position;
+            bs.rotationBeforeStep = jb.Orientation;
+        }
+
+        // static colliders moved by code: driven as kinematic bodies so contacts stay steady
+        for (int i = 0; i < StaticBodies.Count; i++)
+        {
+            var bs = StaticBodies[i];
+            var jb = bs.jitter;
+            var tr = bs.transform;
+            bs.driven = false;
+            if (tr.version != bs.versionSeen)
+            {
+                bs.versionSeen = tr.version;
+                if (stepping) DriveTo(bs, tr.position, tr.rotation, dt, writeBack: false);
+                else Teleport(bs, tr.position, tr.rotation);
+                bs.idleSteps = 0;
+                continue;
+            }
+            if (!stepping || jb.MotionType == MotionType.Static) continue;
+            jb.Velocity = JVector.Zero; jb.AngularVelocity = JVector.Zero;
+            if (++bs.idleSteps >= IdleStepsBeforeStatic) jb.MotionType = MotionType.Static;
+        }
+    }
+
+    private static Rigidbody? OwnerOf(Collider c)
+    {
+        for (var t = c.transform; t is not null; t = t.parent)
+        {
+            var comps = t.gameObject.ComponentsRaw;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Rigidbody rb && !rb.destroyed) return rb.state is null ? null : rb;
+        }
+        return null;
+    }
+
+    private static BodyState NewStaticBody(ColliderState cs)
+    {
+        var tr = cs.collider.transform;
+        var jb = JitterWorld.CreateRigidBody();
+        jb.Position = tr.position;
+        jb.Orientation = tr.rotation;
+        jb.MotionType = MotionType.Static;
+        jb.Friction = 0.5f;
+        var bs = new BodyState(jb, tr, null) { versionSeen = tr.version };
+        jb.Tag = bs;
+        Subscribe(jb);
+        StaticBodies.Add(bs);
+        return bs;
+    }
+
+    private static void Teleport(BodyState bs, Vector3 p, Quaternion q)
+    {
+        var jb = bs.jitter;
+        jb.Position = p;
+        jb.Orientation = q;
+        if (jb.MotionType != MotionType.Static) jb.SetActivationState(true);
+    }
+
+    /// <summary>Moves a kinematic (or code-moved static) body to a pose over the next step by velocity.</summary>
+    private static void DriveTo(BodyState bs, Vector3 p, Quaternion q, float dt, bool writeBack)
+    {
+        var jb = bs.jitter;
+        Vector3 from = jb.Position;
+        Quaternion rotFrom = jb.Orientation;
+        var delta = Quaternion.Normalize(q * Quaternion.Inverse(rotFrom));
+        if (delta.W < 0) delta = -delta;
+        var angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+        if (Vector3.Distance(from, p) > TeleportDistance || angle * Mathf.Rad2Deg > TeleportAngle || dt <= 0f)
+        {
+            Teleport(bs, p, q);
+            jb.Velocity = JVector.Zero; jb.AngularVelocity = JVector.Zero;
+            return;
+        }
+        if (jb.MotionType == MotionType.Static) jb.MotionType = MotionType.Kinematic;
+        jb.Velocity = (p - from) / dt;
+        var s = MathF.Sqrt(MathF.Max(0f, 1f - delta.W * delta.W));
+        jb.AngularVelocity = s < 1e-6f ? JVector.Zero : (JVector)(new Vector3(delta.X, delta.Y, delta.Z) / s * (angle / dt));
+        jb.SetActivationState(true);
+        bs.driven = true;
+        bs.writeBack = writeBack;
+        bs.drivenTarget = p;
+        bs.drivenRotation = q;
+    }
+
+    private static void WriteBack(float dt)
+    {
+        for (int i = 0; i < Bodies.Count; i++)
+        {
+            var bs = Bodies[i].state!;
+            var jb = bs.jitter;
+            if (bs.driven)
+            {
+                // land exactly on the target: no drift over long rides
+                jb.Position = bs.drivenTarget;
+                jb.Orientation = bs.drivenRotation;
+                if (bs.writeBack) bs.transform.SetPositionAndRotation(bs.drivenTarget, bs.drivenRotation);
+                bs.versionSeen = bs.transform.version;
+                continue;
+            }
+            if (bs.codeVelocity != Vector3.Zero) { jb.Velocity -= (JVector)bs.codeVelocity; bs.codeVelocity = Vector3.Zero; }
+            if (!bs.writeBack || !jb.IsActive) continue;
+            bs.transform.SetPositionAndRotation(jb.Position, jb.Orientation);
+            bs.versionSeen = bs.transform.version;
+        }
+        for (int i = 0; i < StaticBodies.Count; i++)
+        {
+            var bs = StaticBodies[i];
+            if (!bs.driven) continue;
+            bs.jitter.Position = bs.drivenTarget;
+            bs.jitter.Orientation = bs.drivenRotation;
+        }
+    }
+
+    private static void FinishContacts()
+    {
+        foreach (var pair in TouchedContacts)
+        {
+            pair.touched = false;
+            var on = pair.count > 0;
+            if (on == pair.reported) continue;
+            pair.reported = on;
+            var rel = VelocityOf(pair.b) - VelocityOf(pair.a);
+            _events.Add(new PhysicsEvent(false, on, pair.a.collider, pair.b.collider, rel, default, default));
+            if (!on) Contacts.Remove(ContactPair.Key(pair.a, pair.b));
+        }
+        TouchedContacts.Clear();
+    }
+
+    private static Vector3 VelocityOf(ColliderState cs) => cs.body is null ? Vector3.Zero : (Vector3)cs.body.jitter.Velocity;
+
+    // ---- triggers -------------------------------------------------------------------------------
+
+    private static void TriggerPass()
+    {
+        var next = _nextTriggerPairs;
+        next.Clear();
+        var tree = JitterWorld.DynamicTree;
+        for (int i = 0; i < Colliders.Count; i++)
+        {
+            var cs = Colliders[i];
+            if (!cs.isTrigger || cs.body is null || cs.shapes.Count == 0) continue;
+            var body = cs.body;
+            var hasBody = body.rigidbody is not null;
+            foreach (var shape in cs.shapes)
+            {
+                QueryBuffer.Clear();
+                var box = shape.WorldBoundingBox;
+                tree.Query(QueryBuffer, in box);
+                foreach (var proxy in QueryBuffer)
+                {
+                    if (proxy is not RigidBodyShape other || !ShapeOwners.TryGetValue(other.ShapeId, out var ocs)) continue;
+                    if (ReferenceEquals(ocs, cs) || ReferenceEquals(ocs.body, body) || ocs.body is null) continue;
+                    if (!hasBody && ocs.body.rigidbody is null) continue;
+                    var key = ContactPair.Key(cs, ocs);
+                    if (next.ContainsKey(key)) continue;
+                    if (Overlaps(shape, other)) next[key] = cs.id < ocs.id ? (cs, ocs) : (ocs, cs);
+                }
+                if (hasBody) Sweep(cs, shape, next);
+            }
+        }
+        foreach (var (key, pair) in next)
+            if (!_triggerPairs.ContainsKey(key)) _events.Add(new PhysicsEvent(true, true, pair.a.collider, pair.b.collider, default, default, default));
+        foreach (var (key, pair) in _triggerPairs)
+            if (!next.ContainsKey(key)) _events.Add(new PhysicsEvent(true, false, pair.a.collider, pair.b.collider, default, default, default));
+        (_triggerPairs, _nextTriggerPairs) = (next, _triggerPairs);
+    }
+
+    private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
+    {
+        var ba = a.RigidBody; var bb = b.RigidBody;
+        var oa = ba.Orientation; var ob = bb.Orientation; var pa = ba.Position; var pb = bb.Position;
+        return NarrowPhase.Overlap(in a, in b, in oa, in ob, in pa, in pb);
+    }
+
+    /// <summary>A trigger that moved far in one step also meets what it passed (fast bullets).</summary>
+    private static void Sweep(ColliderState cs, RigidBodyShape shape, Dictionary<long, (ColliderState a, ColliderState b)> next)
+    {
+        var body = cs.body!;
+        Vector3 end = body.jitter.Position;
+        var start = body.positionBeforeStep;
+        var travel = end - start;
+        var dist = travel.Length();
+        var box = shape.WorldBoundingBox;
+        var size = (Vector3)(box.Max - box.Min);
+        var minExtent = MathF.Min(size.X, MathF.Min(size.Y, size.Z));
+        if (dist <= minExtent * 0.5f) return;
+        var dir = (JVector)(travel / dist);
+        JQuaternion ori = body.rotationBeforeStep;
+        JVector pos = start;
+        var found = new HashSet<ulong>();
+        for (int n = 0; n < 4; n++)
+        {
+            var hit = JitterWorld.DynamicTree.SweepCast(in shape, in ori, in pos, in dir, dist,
+                proxy => proxy is RigidBodyShape s && !found.Contains(s.ShapeId) && ShapeOwners.TryGetValue(s.ShapeId, out var o)
+                         && !ReferenceEquals(o.body, body) && o.body is not null,
+                null, out var proxyHit, out _, out _, out _, out _);
+            if (!hit || proxyHit is not RigidBodyShape hs) break;
+            found.Add(hs.ShapeId);
+            var ocs = ShapeOwners[hs.ShapeId];
+            var key = ContactPair.Key(cs, ocs);
+            if (!next.ContainsKey(key)) next[key] = cs.id < ocs.id ? (cs, ocs) : (ocs, cs);
+        }
+    }
+
+    // ---- events ---------------------------------------------------------------------------------
+
+    private static void Dispatch()
+    {
+        if (_events.Count == 0) return;
+        var list = _events;
+        _events = new List<PhysicsEvent>();
+        foreach (var e in list)
+        {
+            Send(e, e.a, e.b, e.relativeVelocity);
+            Send(e, e.b, e.a, -e.relativeVelocity);
+        }
+    }
+
+    private static void Send(PhysicsEvent e, Collider self, Collider other, Vector3 relativeVelocity)
+    {
+        if (!self.IsAttached) return;
+        var go = self.gameObject;
+        var rbObject = RigidbodyObjectOf(self);
+        if (e.trigger)
+        {
+            if (e.enter) { Levelsmith.Engine.World.SendTriggerEnter(go, other); if (rbObject is not null) Levelsmith.Engine.World.SendTriggerEnter(rbObject, other); }
+            else { Levelsmith.Engine.World.SendTriggerExit(go, other); if (rbObject is not null) Levelsmith.Engine.World.SendTriggerExit(rbObject, other); }
+            return;
+        }
+        var col = new Collision(other, relativeVelocity, e.point, e.normal);
+        if (e.enter) { Levelsmith.Engine.World.SendCollisionEnter(go, col); if (rbObject is not null) Levelsmith.Engine.World.SendCollisionEnter(rbObject, col); }
+        else { Levelsmith.Engine.World.SendCollisionExit(go, col); if (rbObject is not null) Levelsmith.Engine.World.SendCollisionExit(rbObject, col); }
+    }
+
+    /// <summary>The object of the rigid body a child collider belongs to, when it is not the collider's own object.</summary>
+    private static GameObject? RigidbodyObjectOf(Collider c)
+    {
+        var t = c.transform.parent;
+        if (t is null || c.gameObject.GetComponent<Rigidbody>() is not null) return null;
+        for (; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<Rigidbody>() is { } rb && !rb.destroyed) return rb.gameObject;
+        return null;
+    }
+
+    // ---- queries (forwarded) --------------------------------------------------------------------
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, bool queryTriggers) =>
+        PhysicsQueries.Raycast(origin, direction, out hit, maxDistance, queryTriggers);
+
+    public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, bool queryTriggers) =>
+        PhysicsQueries.RaycastAll(origin, direction, maxDistance, queryTriggers);
+
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, bool queryTriggers) =>
+        PhysicsQueries.SphereCast(origin, radius, direction, out hit, maxDistance, queryTriggers);
+
+    public static Collider[] OverlapSphere(Vector3 position, float radius, bool queryTriggers) =>
+        PhysicsQueries.OverlapSphere(position, radius, queryTriggers);
+
+    public static bool RaycastCollider(Collider c, Ray ray, out RaycastHit hit, float maxDistance) =>
+        PhysicsQueries.RaycastCollider(c, ray, out hit, maxDistance);
+
+    public static Vector3 ClosestPoint(Collider c, Vector3 position) => PhysicsQueries.ClosestPoint(c, position);
 }

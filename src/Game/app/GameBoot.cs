@@ -15,6 +15,12 @@ public static class GameBoot
         StartMenuScene.Register();
         Editor.EditorPopUps.Register();
         Content.Icons.Register();
+        Content.SplashPictures.Register();
+        Online.PlayCenterStandIn.Register();
+        Online.LearningStandIn.Register();
+        LoadGameScene.Register();
+        NewGameScene.Register();
+        Editor.EditLevelStandIn.Register(); // only while no editor scene is registered
         Log.Info($"built-in resources and scenes registered in {(DateTime.UtcNow - started).TotalMilliseconds:0} ms ({Resources.Count} resources, {SceneManager.RegisteredNames.Count} scenes)");
     }
 }

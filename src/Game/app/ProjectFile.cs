@@ -43,7 +43,7 @@ public static partial class ProjectFile
             if (!File.Exists(path)) return null;
             return File.ReadAllText(path, Utf8);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"cannot read {path}: {e.Message}");
             return null;

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Levelsmith.Engine.Raylib;
+
+/// <summary>
+/// The shipped TrueType face (DejaVu Sans, regular and bold) loaded at two sizes with Latin-1, Latin
+/// Extended-A, Greek, Cyrillic and common symbols; the larger atlas serves big text. Also the text metrics
+/// of the window.
+/// </summary>
+internal sealed class FontSet : ITextMeasurer, IDisposable
+{
+    private const int Small = 32, Large = 72;
+    private Font _regularSmall, _regularLarge, _boldSmall, _boldLarge;
+    private readonly Dictionary<(string, bool), float> _widths = new();
+    public bool Loaded { get; private set; }
+
+    public static int[] Codepoints()
+    {
+        var list = new List<int>();
+        void Range(int a, int b) { for (int i = a; i <= b; i++) list.Add(i); }
+        Range(32, 126); Range(160, 383); Range(0x370, 0x3FF); Range(0x400, 0x45F);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122,
+            0x2190, 0x2191, 0x2192, 0x2193, 0x25B2, 0x25B6, 0x25BC, 0x25C0, 0x25CF, 0x2605, 0x2606, 0x2713, 0x2715, 0x266A, 0x2665 });
+        return list.ToArray();
+    }
+
+    public void Load(string folder)
+    {
+        var cps = Codepoints();
+        _regularSmall = LoadOne(Path.Combine(folder, "DejaVuSans.ttf"), Small, cps);
+        _regularLarge = LoadOne(Path.Combine(folder, "DejaVuSans.ttf"), Large, cps);
+        _boldSmall = LoadOne(Path.Combine(folder, "DejaVuSans-Bold.ttf"), Small, cps);
+        _boldLarge = LoadOne(Path.Combine(folder, "DejaVuSans-Bold.ttf"), Large, cps);
+        Loaded = _regularLarge.GlyphCount > 0;
+        if (!Loaded) Log.Error($"font files missing in {folder}: text uses the built-in bitmap font");
+    }
+
+    private static Font LoadOne(string path, int size, int[] cps)
+    {
+        if (!File.Exists(path)) return RL.GetFontDefault();
+        var f = RL.LoadFontEx(path, size, cps, cps.Length);
+        if (f.GlyphCount == 0) return RL.GetFontDefault();
+        RL.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        return f;
+    }
+
+    public Font Pick(float pixelSize, bool bold) =>
+        pixelSize <= Small * 1.1f ? (bold ? _boldSmall : _regularSmall) : (bold ? _boldLarge : _regularLarge);
+
+    public void Draw(string text, Vector2 topLeft, float pixelSize, bool bold, Raylib_cs.Color color) =>
+        RL.DrawTextEx(Pick(pixelSize, bold), text, topLeft, pixelSize, 0, color);
+
+    public float Width(string text, float fontSize, bool bold)
+    {
+        if (!Loaded || text.Length == 0) return new ApproximateTextMeasurer().Width(text, fontSize, bold);
+        if (!_widths.TryGetValue((text, bold), out var w))
+        {
+            if (_widths.Count > 50000) _widths.Clear();
+            var f = bold ? _boldLarge : _regularLarge;
+            w = RL.MeasureTextEx(f, text, Large, 0).X / Large;
+            _widths[(text, bold)] = w;
+        }
+        return w * fontSize;
+    }
+
+    public float LineHeight(float fontSize) => fontSize * 1.17f;
+
+    public void Dispose()
+    {
+        if (!Loaded) return;
+        foreach (var f in new[] { _regularSmall, _regularLarge, _boldSmall, _boldLarge })
+            if (f.Texture.Id != RL.GetFontDefault().Texture.Id) RL.UnloadFont(f);
+        Loaded = false;
+    }
+}

@@ -1,0 +1,344 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Levelsmith.Engine.Raylib;
+
+/// <summary>
+/// Draws the world in the window: every enabled camera by depth in its viewport (sky, opaque surfaces batched
+/// into instanced calls after culling, transparent surfaces back to front, billboards), then the interface.
+/// The engine is left-handed; here, and only here, Z is mirrored for the right-handed graphics library.
+/// </summary>
+public sealed class RaylibRenderer : ISceneRenderer, IDisposable
+{
+    private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
+
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures = new();
+    private readonly FontSet _fonts = new();
+    private UIRenderer? _ui;
+    private Shader _lit, _sky;
+    private Raylib_cs.Material _material;
+    private Raylib_cs.Material _skyMaterial;
+    private Raylib_cs.Mesh _skyMesh;
+    private Raylib_cs.Texture2D _dot;
+    private int _locUvOffset, _locUvScale, _locLightDir, _locLightColor, _locAmbient, _locLit, _locEmission, _locFogColor, _locFogDensity;
+    private int _locZenith, _locHorizon, _locGround, _locExposure, _locRotation, _locSunDir;
+    private bool _ready;
+
+    private readonly Dictionary<BatchKey, List<Matrix4x4>> _batches = new();
+    private readonly List<(float dist, MeshRenderer r, Engine.Mesh mesh, Engine.Material mat)> _transparent = new();
+    private readonly List<Billboard> _billboards = new();
+    private Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
+
+    public RenderStats LastStats { get; private set; }
+
+    /// <summary>Called once the window is open: shaders, fonts, the sky dome.</summary>
+    public void Initialize()
+    {
+        if (_ready) return;
+        _lit = RL.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        unsafe
+        {
+            _lit.Locs[(int)ShaderLocationIndex.MatrixMvp] = RL.GetShaderLocation(_lit, "mvp");
+            _lit.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(_lit, "instanceTransform");
+        }
+        _locUvOffset = RL.GetShaderLocation(_lit, "uvOffset");
+        _locUvScale = RL.GetShaderLocation(_lit, "uvScale");
+        _locLightDir = RL.GetShaderLocation(_lit, "lightDir");
+        _locLightColor = RL.GetShaderLocation(_lit, "lightColor");
+        _locAmbient = RL.GetShaderLocation(_lit, "ambient");
+        _locLit = RL.GetShaderLocation(_lit, "lit");
+        _locEmission = RL.GetShaderLocation(_lit, "emission");
+        _locFogColor = RL.GetShaderLocation(_lit, "fogColor");
+        _locFogDensity = RL.GetShaderLocation(_lit, "fogDensity");
+        _material = RL.LoadMaterialDefault();
+        _material.Shader = _lit;
+
+        _sky = RL.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
+        _locZenith = RL.GetShaderLocation(_sky, "zenith");
+        _locHorizon = RL.GetShaderLocation(_sky, "horizon");
+        _locGround = RL.GetShaderLocation(_sky, "ground");
+        _locExposure = RL.GetShaderLocation(_sky, "exposure");
+        _locRotation = RL.GetShaderLocation(_sky, "rotation");
+        _locSunDir = RL.GetShaderLocation(_sky, "sunDir");
+        _skyMaterial = RL.LoadMaterialDefault();
+        _skyMaterial.Shader = _sky;
+        _skyMesh = RL.GenMeshSphere(1f, 12, 20);
+
+        var img = RL.GenImageGradientRadial(32, 32, 0.2f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        _dot = RL.LoadTextureFromImage(img);
+        RL.UnloadImage(img);
+        RL.SetTextureFilter(_dot, TextureFilter.Bilinear);
+
+        _fonts.Load(Path.Combine(AppContext.BaseDirectory, "Fonts"));
+        TextMetrics.Measurer = _fonts;
+        _ui = new UIRenderer(_fonts, _textures);
+        _ready = true;
+    }
+
+    public void Render()
+    {
+        if (!_ready) return;
+        var stats = new RenderStats();
+        var sw = RL.GetScreenWidth(); var sh = RL.GetScreenHeight();
+        var cameras = Camera.allCameras;
+        if (cameras.Length == 0) RL.ClearBackground(new Raylib_cs.Color(20, 24, 32, 255));
+        foreach (var cam in cameras)
+        {
+            World.Guard(() => DrawCamera(cam, sw, sh, ref stats), "drawing a camera");
+            stats.Cameras++;
+        }
+        RestoreScreen(sw, sh);
+        var list = UISystem.BuildDrawList();
+        stats.UICommands = list.Commands.Count;
+        _ui!.Draw(list, sh);
+        LastStats = stats;
+    }
+
+    private static Raylib_cs.Color C(Color c) { Color32 b = c; return new Raylib_cs.Color(b.r, b.g, b.b, b.a); }
+    private static Vector3 V(Color c) => new(c.r, c.g, c.b);
+    private static Vector3 M(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    private void DrawCamera(Camera cam, int sw, int sh, ref RenderStats stats)
+    {
+        var pr = cam.pixelRect;
+        int x = (int)MathF.Round(pr.x), y = (int)MathF.Round(pr.y), w = (int)MathF.Round(pr.width), h = (int)MathF.Round(pr.height);
+        x = Math.Clamp(x, 0, sw); y = Math.Clamp(y, 0, sh); w = Math.Clamp(w, 0, sw - x); h = Math.Clamp(h, 0, sh - y);
+        if (w <= 0 || h <= 0) return;
+
+        Rlgl.DrawRenderBatchActive();
+        // clear only this camera's part of the screen (scissor rows count from the top)
+        RL.BeginScissorMode(x, sh - y - h, w, h);
+        if (cam.clearFlags == CameraClearFlags.SolidColor || cam.clearFlags == CameraClearFlags.Skybox) RL.ClearBackground(C(cam.backgroundColor.WithAlpha(1)));
+        else if (cam.clearFlags == CameraClearFlags.Depth) Rlgl.ClearScreenBuffers();
+
+        Rlgl.Viewport(x, y, w, h);
+        var eye = cam.transform.position;
+        var fwd = cam.transform.forward; var up = cam.transform.up;
+        var aspect = w / (float)h;
+        var proj = cam.orthographic
+            ? Raymath.MatrixOrtho(-cam.orthographicSize * aspect, cam.orthographicSize * aspect, -cam.orthographicSize, cam.orthographicSize, cam.nearClipPlane, cam.farClipPlane)
+            : Raymath.MatrixPerspective(cam.fieldOfView * Mathf.Deg2Rad, aspect, cam.nearClipPlane, cam.farClipPlane);
+        var view = Raymath.MatrixLookAt(M(eye), M(eye + fwd), M(up));
+        Rlgl.SetMatrixProjection(proj);
+        Rlgl.SetMatrixModelView(view);
+
+        var sun = Sun();
+        var lightDir = sun is null ? Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f)) : sun.transform.forward;
+        var lightColor = sun is null ? new Vector3(0.55f) : V(sun.color) * sun.intensity;
+
+        if (cam.clearFlags == CameraClearFlags.Skybox) DrawSky(cam, eye, M(lightDir));
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        SetLightUniforms(M(lightDir), lightColor);
+        CollectAndDraw(cam, ref stats);
+        DrawBillboards(cam, eye, fwd, up, ref stats);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        RL.EndScissorMode();
+    }
+
+    private static Light? Sun()
+    {
+        foreach (var l in World.FindObjectsOfType<Light>(false))
+            if (l.enabled && l.type == LightType.Directional) return l;
+        return null;
+    }
+
+    private unsafe void SetLightUniforms(Vector3 lightDir, Vector3 lightColor)
+    {
+        var amb = V(RenderSettings.ambientLight);
+        RL.SetShaderValue(_lit, _locLightDir, &lightDir, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_lit, _locLightColor, &lightColor, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_lit, _locAmbient, &amb, ShaderUniformDataType.Vec3);
+        var fog = RenderSettings.fog ? new Vector4(V(RenderSettings.fogColor), 1) : Vector4.Zero;
+        var density = RenderSettings.fogDensity;
+        RL.SetShaderValue(_lit, _locFogColor, &fog, ShaderUniformDataType.Vec4);
+        RL.SetShaderValue(_lit, _locFogDensity, &density, ShaderUniformDataType.Float);
+    }
+
+    private unsafe void DrawSky(Camera cam, Vector3 eye, Vector3 sunDirRl)
+    {
+        var sky = RenderSettings.skybox;
+        float exposure = sky is not null && sky.Floats.ContainsKey("_Exposure") ? sky.GetFloat("_Exposure") : 1f;
+        float rotSpeed = sky?.GetFloat("_RotationSpeed") ?? 0f;
+        var rotation = sky is not null && sky.Floats.ContainsKey("_Rotation") ? sky.GetFloat("_Rotation") * Mathf.Deg2Rad : 0f;
+        rotation += Time.time * rotSpeed * Mathf.Deg2Rad;
+        var zenith = sky is not null && sky.HasProperty("_SkyTint") ? V(sky.GetColor("_SkyTint")) : new Vector3(0.25f, 0.47f, 0.85f);
+        var horizon = sky is not null && sky.HasProperty("_HorizonColor") ? V(sky.GetColor("_HorizonColor")) : new Vector3(0.72f, 0.82f, 0.93f);
+        var ground = sky is not null && sky.HasProperty("_GroundColor") ? V(sky.GetColor("_GroundColor")) : new Vector3(0.36f, 0.34f, 0.31f);
+        RL.SetShaderValue(_sky, _locZenith, &zenith, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_sky, _locHorizon, &horizon, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_sky, _locGround, &ground, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(_sky, _locExposure, &exposure, ShaderUniformDataType.Float);
+        RL.SetShaderValue(_sky, _locRotation, &rotation, ShaderUniformDataType.Float);
+        RL.SetShaderValue(_sky, _locSunDir, &sunDirRl, ShaderUniformDataType.Vec3);
+        var r = cam.farClipPlane * 0.5f;
+        var model = Matrix4x4.Transpose(Matrix4x4.CreateScale(r) * Matrix4x4.CreateTranslation(M(eye)));
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        RL.DrawMesh(_skyMesh, _skyMaterial, model);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    // ---- surfaces ---------------------------------------------------------------------------------
+
+    private readonly struct Frustum
+    {
+        private readonly Vector3 _pos; private readonly Quaternion _inv;
+        private readonly float _tx, _ty, _near, _far, _kx, _ky; private readonly bool _ortho; private readonly float _ow, _oh;
+
+        public Frustum(Camera c)
+        {
+            _pos = c.transform.position; _inv = Quaternion.Inverse(c.transform.rotation);
+            var aspect = c.aspect;
+            _ty = MathF.Tan(c.fieldOfView * 0.5f * Mathf.Deg2Rad); _tx = _ty * aspect;
+            _kx = MathF.Sqrt(1 + _tx * _tx); _ky = MathF.Sqrt(1 + _ty * _ty);
+            _near = c.nearClipPlane; _far = c.farClipPlane;
+            _ortho = c.orthographic; _oh = c.orthographicSize; _ow = _oh * aspect;
+        }
+
+        public float Depth(Vector3 p) => Vector3.Transform(p - _pos, _inv).Z;
+
+        public bool Visible(Vector3 center, float radius)
+        {
+            var l = Vector3.Transform(center - _pos, _inv);
+            if (l.Z + radius < _near || l.Z - radius > _far) return false;
+            if (_ortho) return MathF.Abs(l.X) <= _ow + radius && MathF.Abs(l.Y) <= _oh + radius;
+            if (MathF.Abs(l.X) - l.Z * _tx > radius * _kx) return false;
+            if (MathF.Abs(l.Y) - l.Z * _ty > radius * _ky) return false;
+            return true;
+        }
+    }
+
+    private void CollectAndDraw(Camera cam, ref RenderStats stats)
+    {
+        foreach (var list in _batches.Values) list.Clear();
+        _transparent.Clear();
+        var frustum = new Frustum(cam);
+        foreach (var r in World.FindObjectsOfType<MeshRenderer>(false))
+        {
+            if (!r.enabled) continue;
+            var mesh = r.GetComponent<MeshFilter>()?.sharedMesh;
+            if (mesh is null || mesh.IsDestroyed || mesh.triangleCount == 0) continue;
+            stats.Renderers++;
+            var world = r.transform.localToWorldMatrix;
+            var b = mesh.bounds.Transformed(world);
+            if (!frustum.Visible(b.center, b.extents.Length()))
+            {
+                stats.Culled++;
+                continue;
+            }
+            var mat = r.sharedMaterial;
+            if (mat is not null && (mat.transparent || mat.color.a < 0.999f))
+            {
+                _transparent.Add((frustum.Depth(b.center), r, mesh, mat));
+                continue;
+            }
+            var key = Key(mesh, mat);
+            if (!_batches.TryGetValue(key, out var inst)) _batches[key] = inst = new List<Matrix4x4>();
+            inst.Add(Matrix4x4.Transpose(world * MirrorZ));
+        }
+        foreach (var (key, inst) in _batches)
+        {
+            if (inst.Count == 0) continue;
+            DrawBatch(key, inst, ref stats);
+        }
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort((a, b) => b.dist.CompareTo(a.dist));
+            Rlgl.DisableDepthMask();
+            var one = new List<Matrix4x4>(1);
+            foreach (var (_, r, mesh, mat) in _transparent)
+            {
+                one.Clear();
+                one.Add(Matrix4x4.Transpose(r.transform.localToWorldMatrix * MirrorZ));
+                DrawBatch(Key(mesh, mat), one, ref stats);
+            }
+            Rlgl.EnableDepthMask();
+        }
+        if (_batches.Count > 512) foreach (var k in _batches.Where(kv => kv.Value.Count == 0).Select(kv => kv.Key).ToList()) _batches.Remove(k);
+    }
+
+    private static BatchKey Key(Engine.Mesh mesh, Engine.Material? mat) =>
+        mat is null
+            ? new BatchKey(mesh, Color.white, null, Vector2.Zero, Vector2.One, true, 0)
+            : new BatchKey(mesh, mat.color, mat.mainTexture, mat.mainTextureOffset, mat.mainTextureScale, mat.lit, mat.emission);
+
+    private unsafe void DrawBatch(BatchKey key, List<Matrix4x4> inst, ref RenderStats stats)
+    {
+        if (!_meshes.TryGet(key.Mesh, out var mesh)) return;
+        var offset = key.Offset; var scale = key.Scale;
+        var lit = key.Lit ? 1f : 0f; var emission = key.Emission;
+        RL.SetShaderValue(_lit, _locUvOffset, &offset, ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(_lit, _locUvScale, &scale, ShaderUniformDataType.Vec2);
+        RL.SetShaderValue(_lit, _locLit, &lit, ShaderUniformDataType.Float);
+        RL.SetShaderValue(_lit, _locEmission, &emission, ShaderUniformDataType.Float);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = C(key.Color);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = key.Texture is null
+            ? new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }
+            : _textures.Get(key.Texture);
+        if (_instanceBuffer.Length < inst.Count) _instanceBuffer = new Matrix4x4[Math.Max(inst.Count, _instanceBuffer.Length * 2)];
+        inst.CopyTo(_instanceBuffer);
+        RL.DrawMeshInstanced(mesh, _material, _instanceBuffer, inst.Count);
+        stats.DrawCalls++;
+        stats.Triangles += mesh.TriangleCount * inst.Count;
+    }
+
+    // ---- billboards -------------------------------------------------------------------------------
+
+    private void DrawBillboards(Camera cam, Vector3 eye, Vector3 fwd, Vector3 up, ref RenderStats stats)
+    {
+        _billboards.Clear();
+        foreach (var src in World.FindObjectsOfType<IBillboardSource>(false))
+        {
+            if (src is Behaviour b && !b.isActiveAndEnabled) continue;
+            World.Guard(() => src.CollectBillboards(_billboards), "collecting billboards");
+        }
+        if (_billboards.Count == 0) return;
+        var rc = new Camera3D(M(eye), M(eye + fwd), M(up), cam.fieldOfView, CameraProjection.Perspective);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var pass in new[] { false, true })
+        {
+            if (pass) RL.BeginBlendMode(BlendMode.Additive);
+            foreach (var bb in _billboards)
+            {
+                if (bb.additive != pass) continue;
+                var tex = bb.texture is null ? _dot : _textures.Get(bb.texture);
+                RL.DrawBillboard(rc, tex, M(bb.position), bb.size, C(bb.color));
+                stats.Billboards++;
+            }
+            Rlgl.DrawRenderBatchActive();
+            if (pass) RL.EndBlendMode();
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    private static void RestoreScreen(int sw, int sh)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+        Rlgl.SetMatrixProjection(Raymath.MatrixOrtho(0, sw, sh, 0, 0, 1));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthTest();
+    }
+
+    public void Dispose()
+    {
+        if (!_ready) return;
+        _meshes.Dispose();
+        _textures.Dispose();
+        _fonts.Dispose();
+        RL.UnloadShader(_lit);
+        RL.UnloadShader(_sky);
+        RL.UnloadMesh(_skyMesh);
+        RL.UnloadTexture(_dot);
+        if (ReferenceEquals(TextMetrics.Measurer, _fonts)) TextMetrics.Measurer = new ApproximateTextMeasurer();
+        _ready = false;
+    }
+}

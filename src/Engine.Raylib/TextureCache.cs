@@ -1,0 +1,49 @@
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Levelsmith.Engine.Raylib;
+
+/// <summary>Engine textures on the graphics card, uploaded on first use and again after each Apply.</summary>
+internal sealed class TextureCache : IDisposable
+{
+    private sealed class Entry { public Raylib_cs.Texture2D Tex; public int Version; }
+
+    private readonly ConditionalWeakTable<Engine.Texture2D, Entry> _table = new();
+    private readonly List<Entry> _all = new();
+
+    /// <summary>The uploaded texture; rows go up as they do in the engine (row 0 at texture coordinate 0).</summary>
+    public unsafe Raylib_cs.Texture2D Get(Engine.Texture2D t)
+    {
+        if (_table.TryGetValue(t, out var e))
+        {
+            if (e.Version != t.version)
+            {
+                var px = t.GetPixels32();
+                fixed (Color32* p = px) RL.UpdateTexture(e.Tex, p);
+                e.Version = t.version;
+            }
+            return e.Tex;
+        }
+        var pixels = t.GetPixels32();
+        Raylib_cs.Texture2D tex;
+        fixed (Color32* p = pixels)
+        {
+            var img = new Raylib_cs.Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            tex = RL.LoadTextureFromImage(img);
+        }
+        RL.SetTextureFilter(tex, t.filterPoint ? TextureFilter.Point : TextureFilter.Bilinear);
+        RL.SetTextureWrap(tex, t.wrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
+        e = new Entry { Tex = tex, Version = t.version };
+        _table.Add(t, e);
+        _all.Add(e);
+        return tex;
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _all) RL.UnloadTexture(e.Tex);
+        _all.Clear();
+        _table.Clear();
+    }
+}

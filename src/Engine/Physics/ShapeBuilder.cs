@@ -1,0 +1,149 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Levelsmith.Engine;
+
+/// <summary>Makes the physics shapes of a collider, placed relative to the body that carries it.</summary>
+internal static class ShapeBuilder
+{
+    private const float MinExtent = 1e-3f;
+
+    /// <summary>The collider's pose relative to its body's origin (position and rotation; the body carries no scale).</summary>
+    public static void RelativePose(Collider c, Transform body, out Vector3 position, out Quaternion rotation)
+    {
+        var ct = c.transform;
+        if (ReferenceEquals(ct, body)) { position = Vector3.Zero; rotation = Quaternion.Identity; return; }
+        var inv = Quaternion.Inverse(body.rotation);
+        position = Vector3.Transform(ct.position - body.position, inv);
+        rotation = Quaternion.Normalize(inv * ct.rotation);
+    }
+
+    /// <summary>Builds the shapes; false (and no shapes) for a collider with nothing to collide with.</summary>
+    public static bool Build(ColliderState cs, BodyState body, List<RigidBodyShape> into)
+    {
+        var c = cs.collider;
+        var scale = Vector3.Abs(c.transform.lossyScale);
+        RelativePose(c, body.transform, out var relPos, out var relRot);
+        cs.offsetPosition = relPos; cs.offsetRotation = relRot;
+        cs.offsetShape = null;
+        switch (c)
+        {
+            case BoxCollider box:
+            {
+                var size = Vector3.Max(Vector3.Abs(box.size) * scale, new Vector3(MinExtent));
+                Place(cs, new BoxShape(size), box.center * SignedScale(c), Quaternion.Identity, into);
+                return true;
+            }
+            case SphereCollider sphere:
+            {
+                var r = MathF.Max(MinExtent, MathF.Abs(sphere.radius) * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+                Place(cs, new SphereShape(r), sphere.center * SignedScale(c), Quaternion.Identity, into);
+                return true;
+            }
+            case CapsuleCollider cap:
+            {
+                float axisScale, sideScale;
+                Quaternion axis;
+                switch (cap.direction)
+                {
+                    case 0: axisScale = scale.X; sideScale = MathF.Max(scale.Y, scale.Z); axis = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2); break;
+                    case 2: axisScale = scale.Z; sideScale = MathF.Max(scale.X, scale.Y); axis = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2); break;
+                    default: axisScale = scale.Y; sideScale = MathF.Max(scale.X, scale.Z); axis = Quaternion.Identity; break;
+                }
+                var r = MathF.Max(MinExtent, MathF.Abs(cap.radius) * sideScale);
+                var length = MathF.Max(0f, MathF.Abs(cap.height) * axisScale - 2f * r);
+                RigidBodyShape shape = length < MinExtent ? new SphereShape(r) : new CapsuleShape(r, length);
+                Place(cs, shape, cap.center * SignedScale(c), axis, into);
+                return true;
+            }
+            case MeshCollider mc:
+                return BuildMesh(cs, mc, body, into);
+        }
+        return false;
+    }
+
+    private static Vector3 SignedScale(Collider c) => c.transform.lossyScale;
+
+    private static void Place(ColliderState cs, RigidBodyShape shape, Vector3 localCenter, Quaternion localAxis, List<RigidBodyShape> into)
+    {
+        var pos = cs.offsetPosition + Vector3.Transform(localCenter, cs.offsetRotation);
+        var rot = Quaternion.Normalize(cs.offsetRotation * localAxis);
+        if (pos.LengthSquared() < 1e-12f && MathF.Abs(rot.W) > 0.999999f) { into.Add(shape); return; }
+        var t = new TransformedShape(shape, pos, JMatrix.CreateFromQuaternion(rot));
+        cs.offsetShape = t;
+        into.Add(t);
+    }
+
+    /// <summary>Moves an already built primitive to a new pose relative to its body (animated child colliders).</summary>
+    public static void UpdateOffset(ColliderState cs, Vector3 relPos, Quaternion relRot)
+    {
+        if (cs.offsetShape is null) return;
+        var c = cs.collider;
+        Vector3 center; Quaternion axis = Quaternion.Identity;
+        switch (c)
+        {
+            case BoxCollider b: center = b.center; break;
+            case SphereCollider s: center = s.center; break;
+            case CapsuleCollider cap:
+                center = cap.center;
+                if (cap.direction == 0) axis = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+                else if (cap.direction == 2) axis = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+                break;
+            default: return;
+        }
+        cs.offsetPosition = relPos; cs.offsetRotation = relRot;
+        cs.offsetShape.Translation = relPos + Vector3.Transform(center * c.transform.lossyScale, relRot);
+        cs.offsetShape.Transformation = JMatrix.CreateFromQuaternion(Quaternion.Normalize(relRot * axis));
+    }
+
+    private static bool BuildMesh(ColliderState cs, MeshCollider mc, BodyState body, List<RigidBodyShape> into)
+    {
+        var mesh = mc.sharedMesh;
+        mc.meshVersionSeen = mesh is null ? -1 : mesh.version;
+        if (mesh is null || mesh.vertices.Length < 3) return false;
+        // vertices in the body's frame, the collider's scale included
+        var ct = mc.transform;
+        var toBody = ct.localToWorldMatrix;
+        var bt = body.transform;
+        var bodyInv = Matrix4x4.CreateTranslation(-bt.position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(bt.rotation));
+        var m = toBody * bodyInv;
+        var verts = new JVector[mesh.vertices.Length];
+        for (int i = 0; i < verts.Length; i++) verts[i] = Vector3.Transform(mesh.vertices[i], m);
+        var dynamic = body.rigidbody is not null && !body.rigidbody.isKinematic;
+        try
+        {
+            if (mc.convex || cs.isTrigger || dynamic)
+            {
+                into.Add(new PointCloudShape(Distinct(verts)));
+                return true;
+            }
+            var tris = mesh.triangles;
+            var n = tris.Length - tris.Length % 3;
+            for (int i = 0; i < n; i++)
+                if ((uint)tris[i] >= (uint)verts.Length)
+                {
+                    Log.Warn($"mesh collider of '{mc.gameObject.name}': triangle index {tris[i]} is outside its {verts.Length} vertices; collider left empty");
+                    return false;
+                }
+            if (n == 0) return false;
+            var tm = new TriangleMesh(verts, tris.AsSpan(0, n), true);
+            if (tm.Indices.Length == 0) return false;
+            into.AddRange(TriangleShape.CreateAllShapes(tm));
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Warn($"mesh collider of '{mc.gameObject.name}' could not be built: {e.Message}");
+            return false;
+        }
+    }
+
+    private static JVector[] Distinct(JVector[] verts)
+    {
+        var set = new HashSet<(float, float, float)>();
+        var list = new List<JVector>(verts.Length);
+        foreach (var v in verts) if (set.Add((v.X, v.Y, v.Z))) list.Add(v);
+        return list.ToArray();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Levelsmith.Engine;
+
+public enum FitMode { Unconstrained, PreferredSize }

@@ -1,0 +1,3 @@
+namespace Levelsmith.Engine;
+
+public enum FontStyle { Normal, Bold, Italic, BoldAndItalic }

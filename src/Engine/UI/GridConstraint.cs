@@ -1,0 +1,3 @@
+namespace Levelsmith.Engine;
+
+public enum GridConstraint { Flexible, FixedColumnCount }

@@ -1,0 +1,3 @@
+namespace Levelsmith.Engine;
+
+public enum InputContentType { Standard, IntegerNumber, DecimalNumber, Password }

@@ -1,0 +1,3 @@
+namespace Levelsmith.Engine;
+
+public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }

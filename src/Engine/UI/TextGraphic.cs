@@ -1,0 +1,117 @@
+namespace Levelsmith.Engine;
+
+/// <summary>
+/// Base of the two label types: a text in a rectangle with a font size (canvas units), a style, an alignment,
+/// wrapping and best fit. <see cref="Text"/> shows its text as it is; <see cref="RichText"/> reads style tags.
+/// </summary>
+public abstract class TextGraphic : Graphic
+{
+    private string _text = "";
+
+    public float fontSize = 24f;
+    public FontStyle fontStyle = FontStyle.Normal;
+    public TextAnchor alignment = TextAnchor.UpperLeft;
+    public TextOverflow horizontalOverflow = TextOverflow.Wrap;
+    /// <summary>Lines below the rectangle are cut off when false.</summary>
+    public bool verticalOverflow = true;
+    public float lineSpacing = 1f;
+    /// <summary>Shrinks the font (down to <see cref="resizeTextMinSize"/>) until the text fits the rectangle.</summary>
+    public bool resizeTextForBestFit;
+    public float resizeTextMinSize = 10f;
+    public float resizeTextMaxSize = 40f;
+    /// <summary>A soft dark copy behind the text, in canvas units (0: none).</summary>
+    public float shadowOffset;
+
+    protected TextGraphic() { raycastTarget = false; }
+
+    public virtual string text { get => _text; set => _text = value ?? ""; }
+
+    public int fontSizeInt { get => (int)fontSize; set => fontSize = value; }
+
+    /// <summary>The spans to lay out at a font size.</summary>
+    public abstract List<TextSpan> Spans(float size);
+
+    /// <summary>The shown characters (tags removed), in the order the layout counts them.</summary>
+    public virtual string shownText => _text;
+
+    internal bool Bold => fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
+
+    public float preferredWidth
+    {
+        get
+        {
+            var lines = TextLayout.Build(Spans(fontSize), float.MaxValue, false, lineSpacing);
+            return lines.Max(l => l.Width);
+        }
+    }
+
+    public float preferredHeight
+    {
+        get
+        {
+            var w = rectTransform.rect.width;
+            var lines = TextLayout.Build(Spans(fontSize), w, horizontalOverflow == TextOverflow.Wrap, lineSpacing);
+            return lines.Sum(l => l.Height);
+        }
+    }
+
+    /// <summary>Lays out the text in a rectangle of the given size (canvas units) at the size best fit picks.</summary>
+    public List<TextLine> LayoutLines(float width, float height, out float size)
+    {
+        size = resizeTextForBestFit ? resizeTextMaxSize : fontSize;
+        var wrap = horizontalOverflow == TextOverflow.Wrap;
+        while (true)
+        {
+            var lines = TextLayout.Build(Spans(size), width, wrap, lineSpacing);
+            if (!resizeTextForBestFit || size <= resizeTextMinSize) return lines;
+            var fits = lines.Sum(l => l.Height) <= height + 0.5f && lines.All(l => l.Width <= width + 0.5f);
+            if (fits) return lines;
+            size = MathF.Max(resizeTextMinSize, size - MathF.Max(1f, size * 0.08f));
+        }
+    }
+
+    /// <summary>Top-left corner (canvas units relative to the rectangle's lower left) of each line for a rectangle size.</summary>
+    internal static float LineX(TextAnchor a, float rectWidth, float lineWidth) => a switch
+    {
+        TextAnchor.UpperCenter or TextAnchor.MiddleCenter or TextAnchor.LowerCenter => (rectWidth - lineWidth) / 2,
+        TextAnchor.UpperRight or TextAnchor.MiddleRight or TextAnchor.LowerRight => rectWidth - lineWidth,
+        _ => 0,
+    };
+
+    internal static float BlockTop(TextAnchor a, float rectHeight, float blockHeight) => a switch
+    {
+        TextAnchor.MiddleLeft or TextAnchor.MiddleCenter or TextAnchor.MiddleRight => (rectHeight + blockHeight) / 2,
+        TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => blockHeight,
+        _ => rectHeight,
+    };
+
+    internal override void Populate(UIDrawList list, Rect rect, float scale)
+    {
+        if (scale <= 0) return;
+        var w = rect.width / scale; var h = rect.height / scale;
+        var lines = LayoutLines(w, h, out _);
+        var block = lines.Sum(l => l.Height);
+        var top = BlockTop(alignment, h, block);
+        var clip = !verticalOverflow;
+        if (clip) list.PushClip(rect);
+        var y = top;
+        foreach (var line in lines)
+        {
+            y -= line.Height;
+            var lx = LineX(alignment, w, line.Width);
+            foreach (var (span, x, sw) in line.Spans)
+            {
+                if (span.Text.Trim().Length == 0) continue;
+                var box = new Rect(rect.x + (lx + x) * scale, rect.y + y * scale, sw * scale, line.Height * scale);
+                var c = span.Color * stateTint;
+                if (shadowOffset > 0)
+                {
+                    var o = shadowOffset * scale;
+                    list.Text(new Rect(box.x + o, box.y - o, box.width, box.height), span.Text, new Color(0, 0, 0, 0.45f * c.a), span.Size * scale, span.Bold);
+                }
+                list.Text(box, span.Text, c, span.Size * scale, span.Bold);
+            }
+        }
+        if (clip) list.PopClip();
+    }
+}

@@ -1,0 +1,4 @@
+namespace Levelsmith.Engine;
+
+/// <summary>What a label does with text wider than its rectangle.</summary>
+public enum TextOverflow { Wrap, Overflow }

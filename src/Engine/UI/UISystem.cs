@@ -1,0 +1,246 @@
+using System.Numerics;
+
+namespace Levelsmith.Engine;
+
+/// <summary>
+/// Runs the interface once a frame from the world's late hooks: lays out every canvas (layout groups, size
+/// fitters), routes the pointer to the topmost graphic (press, release, click, drag, wheel, hover) and builds
+/// the draw list the back end shows. Works the same with and without a window.
+/// </summary>
+internal static class UISystem
+{
+    private static readonly Action TickAction = Tick;
+    private static readonly Action ResetAction = Reset;
+    private static readonly List<UINode> Nodes = new();
+    private static int _collectedFrame = -1;
+    private static readonly UIDrawList Draw = new();
+
+    // pointer state
+    private static PointerEventData? _press;
+    private static GameObject? _downHandler, _clickHandler, _dragHandler;
+    private static GameObject? _hover;
+
+    internal static void EnsureHooked()
+    {
+        if (!World.LateUpdateHooks.Contains(TickAction)) World.LateUpdateHooks.Add(TickAction);
+        if (!World.ResetHooks.Contains(ResetAction)) World.ResetHooks.Add(ResetAction);
+    }
+
+    private static void Reset()
+    {
+        Nodes.Clear(); _collectedFrame = -1; Draw.Clear();
+        _press = null; _downHandler = _clickHandler = _dragHandler = null; _hover = null;
+        EventSystem.ResetState();
+    }
+
+    private static void Tick()
+    {
+        Layout();
+        Collect(null);
+        ProcessPointer();
+    }
+
+    // ---- layout ---------------------------------------------------------------------------------
+
+    internal static void Layout()
+    {
+        var groups = World.FindObjectsOfType<LayoutGroup>(false).Where(g => g.enabled).ToList();
+        if (groups.Count > 0)
+        {
+            groups.Sort((a, b) => Depth(b.transform).CompareTo(Depth(a.transform)));
+            foreach (var g in groups) World.Guard(g.ApplyLayout, "interface layout");
+        }
+        foreach (var f in World.FindObjectsOfType<ContentSizeFitter>(false))
+            if (f.enabled && f.GetComponent<LayoutGroup>() is null) World.Guard(f.Apply, "interface layout");
+    }
+
+    private static int Depth(Transform t) { var d = 0; for (var p = t.parent; p is not null; p = p.parent) d++; return d; }
+
+    // ---- collecting graphics ---------------------------------------------------------------------
+
+    internal static List<Canvas> CanvasesInDrawOrder()
+    {
+        var list = World.FindObjectsOfType<Canvas>(false).Where(c => c.enabled).ToList();
+        list.Sort((a, b) =>
+        {
+            var wa = a.renderMode == CanvasRenderMode.WorldSpace ? 0 : 1;
+            var wb = b.renderMode == CanvasRenderMode.WorldSpace ? 0 : 1;
+            if (wa != wb) return wa.CompareTo(wb);
+            if (a.sortingOrder != b.sortingOrder) return a.sortingOrder.CompareTo(b.sortingOrder);
+            return a.order.CompareTo(b.order);
+        });
+        return list;
+    }
+
+    /// <summary>Lays out the graphics of every canvas in drawing order; fills the draw list when given.</summary>
+    internal static void Collect(UIDrawList? draw)
+    {
+        Nodes.Clear();
+        _collectedFrame = Time.frameCount;
+        foreach (var canvas in CanvasesInDrawOrder())
+        {
+            if (!canvas.TryGetScreenMapping(out var offset, out var scale)) continue;
+            var rt = canvas.GetComponent<RectTransform>();
+            if (rt is null) continue;
+            var size = canvas.size;
+            Walk(rt, UIMap.Root(rt), size, canvas, offset, scale, null, draw);
+        }
+    }
+
+    private static void Walk(RectTransform rt, UIMap map, Vector2 size, Canvas canvas, Vector2 offset, float scale, Rect? clip, UIDrawList? draw)
+    {
+        var go = rt.gameObject;
+        if (!go.activeInHierarchy) return;
+        var local = new Rect(-size.X * rt.pivot.X, -size.Y * rt.pivot.Y, size.X, size.Y);
+        var c = map.Apply(local);
+        var s = map.Scale.X * scale;
+        var screen = new Rect(offset.X + c.x * scale, offset.Y + c.y * scale, c.width * scale, c.height * scale);
+        foreach (var comp in go.ComponentsRaw)
+        {
+            if (comp is not Graphic g || g.destroyed || !g.enabled) continue;
+            Nodes.Add(new UINode(g, screen, clip, canvas));
+            if (draw is not null) World.Guard(() => g.Populate(draw, screen, s), "drawing interface");
+        }
+        var mask = go.GetComponent<RectMask>();
+        var clipped = mask is not null && mask.enabled;
+        if (clipped)
+        {
+            clip = clip is { } old ? Rect.Intersect(old, screen) : screen;
+            draw?.PushClip(clip.Value);
+        }
+        var t = rt.transform;
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.gameObject.IsDestroyed) continue;
+            var crt = child.gameObject.GetComponent<RectTransform>();
+            if (crt is null || child.gameObject.GetComponent<Canvas>() is not null) continue;
+            Walk(crt, map.Child(rt, crt, size), crt.LocalSize(size), canvas, offset, scale, clip, draw);
+        }
+        foreach (var comp in go.ComponentsRaw)
+            if (comp is IUIOverlay o && comp is Behaviour { enabled: true } && draw is not null)
+                World.Guard(() => o.DrawOverlay(draw, screen, s), "drawing interface");
+        if (clipped) draw?.PopClip();
+    }
+
+    /// <summary>Lays out and returns this frame's draw list (the back end calls it when drawing).</summary>
+    public static UIDrawList BuildDrawList()
+    {
+        Layout();
+        Draw.Clear();
+        Collect(Draw);
+        return Draw;
+    }
+
+    // ---- hit test ---------------------------------------------------------------------------------
+
+    /// <summary>The object of the topmost pointer-catching graphic of a screen-space canvas at a point.</summary>
+    internal static GameObject? Raycast(Vector2 screen, bool fresh)
+    {
+        if (fresh || _collectedFrame != Time.frameCount) { Layout(); Collect(null); }
+        for (int i = Nodes.Count - 1; i >= 0; i--)
+        {
+            var n = Nodes[i];
+            var g = n.Graphic;
+            if (!g.raycastTarget || g.destroyed || !g.enabled || n.Canvas.renderMode != CanvasRenderMode.ScreenSpace) continue;
+            if (n.Clip is { } clip && !clip.Contains(screen)) continue;
+            if (!n.Screen.Contains(screen)) continue;
+            if (!g.gameObject.activeInHierarchy) continue;
+            if (!g.HitTest(screen, n.Screen)) continue;
+            return g.gameObject;
+        }
+        return null;
+    }
+
+    /// <summary>The screen rectangle a graphic had at the last layout, if it was laid out.</summary>
+    internal static Rect? LastRect(Graphic g)
+    {
+        foreach (var n in Nodes) if (ReferenceEquals(n.Graphic, g)) return n.Screen;
+        return null;
+    }
+
+    // ---- pointer ----------------------------------------------------------------------------------
+
+    internal static GameObject? FindHandler<T>(GameObject? start) where T : class
+    {
+        for (var t = start?.transform; t is not null; t = t.parent)
+        {
+            var go = t.gameObject;
+            if (go.IsDestroyed) return null;
+            foreach (var c in go.ComponentsRaw)
+                if (c is T && !c.destroyed && (c is not Behaviour b || b.enabled)) return go;
+            if (go.GetComponent<Canvas>() is not null) return null;
+        }
+        return null;
+    }
+
+    private static void Send<T>(GameObject? target, PointerEventData data, Action<T, PointerEventData> call) where T : class
+    {
+        if (target is null || target.IsDestroyed) return;
+        foreach (var c in target.ComponentsRaw.ToArray())
+            if (c is T h && !c.destroyed && (c is not Behaviour b || b.enabled))
+                World.Guard(() => call(h, data), $"interface event on '{target.name}'");
+    }
+
+    private static void ProcessPointer()
+    {
+        var pos = Input.mousePosition;
+        var hit = Raycast(pos, false);
+
+        var enter = FindHandler<IPointerEnterHandler>(hit) ?? FindHandler<IPointerExitHandler>(hit);
+        if (!ReferenceEquals(enter, _hover))
+        {
+            var data = new PointerEventData { position = pos, pointerEnter = enter };
+            Send<IPointerExitHandler>(_hover, data, (h, d) => h.OnPointerExit(d));
+            _hover = enter;
+            Send<IPointerEnterHandler>(_hover, data, (h, d) => h.OnPointerEnter(d));
+        }
+
+        if (Input.GetMouseButtonDown(0))
+        {
+            _press = new PointerEventData { position = pos, pressPosition = pos, pointerPressRaycast = hit, button = 0 };
+            EventSystem.SelectFromPress(hit);
+            _downHandler = FindHandler<IPointerDownHandler>(hit);
+            _clickHandler = FindHandler<IPointerClickHandler>(hit);
+            _dragHandler = FindHandler<IDragHandler>(hit) ?? FindHandler<IBeginDragHandler>(hit);
+            Send<IPointerDownHandler>(_downHandler, _press, (h, d) => h.OnPointerDown(d));
+        }
+
+        if (_press is not null)
+        {
+            _press.delta = pos - _press.position;
+            _press.position = pos;
+            if (Input.GetMouseButton(0) || Input.GetMouseButtonUp(0))
+            {
+                if (!_press.dragging && _dragHandler is not null && (pos - _press.pressPosition).Length() >= EventSystem.dragThreshold)
+                {
+                    _press.dragging = true;
+                    Send<IBeginDragHandler>(_dragHandler, _press, (h, d) => h.OnBeginDrag(d));
+                    if (!ReferenceEquals(_clickHandler, _dragHandler)) _clickHandler = null;
+                }
+                if (_press.dragging && _press.delta != Vector2.Zero)
+                    Send<IDragHandler>(_dragHandler, _press, (h, d) => h.OnDrag(d));
+            }
+            if (!Input.GetMouseButton(0))
+            {
+                var data = _press;
+                _press = null;
+                Send<IPointerUpHandler>(_downHandler, data, (h, d) => h.OnPointerUp(d));
+                if (_clickHandler is not null && ReferenceEquals(FindHandler<IPointerClickHandler>(hit), _clickHandler))
+                    Send<IPointerClickHandler>(_clickHandler, data, (h, d) => h.OnPointerClick(d));
+                if (data.dragging) Send<IEndDragHandler>(_dragHandler, data, (h, d) => h.OnEndDrag(d));
+                _downHandler = _clickHandler = _dragHandler = null;
+            }
+        }
+
+        var wheel = Input.mouseScrollDelta;
+        if (wheel != Vector2.Zero && hit is not null)
+        {
+            var data = new PointerEventData { position = pos, scrollDelta = wheel };
+            Send<IScrollHandler>(FindHandler<IScrollHandler>(hit), data, (h, d) => h.OnScroll(d));
+        }
+    }
+
+    /// <summary>True while a press that started on the interface is held.</summary>
+    internal static bool PressHeldOnUI => _press?.pointerPressRaycast is not null;
+}

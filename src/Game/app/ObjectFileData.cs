@@ -1,0 +1,130 @@
+using Levelsmith.Engine;
+
+namespace Levelsmith.Game.App;
+
+/// <summary>
+/// What project load takes from one object file: the template path, the name, the pose, the effect lines
+/// and, for characters, the animation or pose name and the mirror flag from the character settings file.
+/// </summary>
+public sealed class ObjectFileData
+{
+    public string FileName = "";
+    public string Name = "";
+    public float PositionX, PositionY, PositionZ;
+    public float AnglesX, AnglesY, AnglesZ;
+    public float ScaleX, ScaleY, ScaleZ;
+    public float Radius;
+    public int Time;
+    public string AutoStart = "";
+    public string Restart = "";
+    public string MainPlayer = "";
+    public string Folder = "";
+    public string File = "";
+    public string AnimationName = "";
+    public string PoseName = "";
+    public string Mirror = "";
+
+    private static readonly string[] NumberKeys =
+        ["PositionX:", "PositionY:", "PositionZ:", "AnglesX:", "AnglesY:", "AnglesZ:", "ScaleX:", "ScaleY:", "ScaleZ:", "Radius:"];
+
+    /// <summary>
+    /// Reads an object file. Returns null, with the reason in <paramref name="error"/>, when the file cannot be
+    /// read, a number does not parse, or the name is not a plain file name; the caller skips that object.
+    /// </summary>
+    public static ObjectFileData? Read(string path, out string error)
+    {
+        error = "";
+        var lines = ProjectFile.ReadLines(path);
+        if (lines is null)
+        {
+            error = "cannot be read";
+            return null;
+        }
+        var d = new ObjectFileData();
+        foreach (var line in lines)
+        {
+            if (line.StartsWith("FileName:", StringComparison.Ordinal)) d.FileName = line["FileName:".Length..];
+            if (line.StartsWith("Name:", StringComparison.Ordinal)) d.Name = line["Name:".Length..];
+            for (var k = 0; k < NumberKeys.Length; k++)
+            {
+                var key = NumberKeys[k];
+                if (!line.StartsWith(key, StringComparison.Ordinal)) continue;
+                if (!ProjectValues.TryParseNumber(line[key.Length..], out var v))
+                {
+                    error = $"'{key}' holds '{line[key.Length..]}', not a number";
+                    return null;
+                }
+                d.SetNumber(k, v);
+            }
+            if (line.StartsWith("Time:", StringComparison.Ordinal))
+            {
+                if (!ProjectValues.TryParseWhole(line["Time:".Length..], out var t))
+                {
+                    error = $"'Time:' holds '{line["Time:".Length..]}', not a whole number";
+                    return null;
+                }
+                d.Time = t;
+            }
+            if (line.StartsWith("AutoStart FX:", StringComparison.Ordinal)) d.AutoStart = line["AutoStart FX:".Length..];
+            if (line.StartsWith("Restart FX on Exit:", StringComparison.Ordinal)) d.Restart = line["Restart FX on Exit:".Length..];
+            if (line.StartsWith("MainPlayer:", StringComparison.Ordinal)) d.MainPlayer = line["MainPlayer:".Length..];
+            if (line.StartsWith("Folder:", StringComparison.Ordinal)) d.Folder = line["Folder:".Length..];
+            if (line.StartsWith("File:", StringComparison.Ordinal)) d.File = line["File:".Length..];
+            if (line.StartsWith("Type:Animated", StringComparison.Ordinal))
+            {
+                d.AnimationName = line["Type:".Length..];
+                d.ReadCharacterSettings(path, animated: true);
+            }
+            if (line.StartsWith("Type:Inanimate", StringComparison.Ordinal))
+            {
+                d.PoseName = line["Type:".Length..];
+                d.ReadCharacterSettings(path, animated: false);
+            }
+        }
+        if (!FileNames.IsPlainFileName(d.Name))
+        {
+            error = $"the name '{d.Name}' is not a plain file name";
+            return null;
+        }
+        return d;
+    }
+
+    /// <summary>The character settings file beside an object file: the same path with the extension ".Settings".</summary>
+    public static string SettingsFileOf(string objectFilePath) => Path.ChangeExtension(objectFilePath, ".Settings");
+
+    private void ReadCharacterSettings(string objectFilePath, bool animated)
+    {
+        var settings = ProjectFile.ReadLines(SettingsFileOf(objectFilePath));
+        if (settings is null) return;
+        foreach (var s in settings)
+        {
+            if (s.StartsWith("Animation:", StringComparison.Ordinal))
+            {
+                if (animated) AnimationName = s["Animation:".Length..];
+                else PoseName = s["Animation:".Length..];
+            }
+            if (s.StartsWith("Mirror:", StringComparison.Ordinal)) Mirror = s["Mirror:".Length..];
+        }
+    }
+
+    private void SetNumber(int k, float v)
+    {
+        switch (k)
+        {
+            case 0: PositionX = v; break;
+            case 1: PositionY = v; break;
+            case 2: PositionZ = v; break;
+            case 3: AnglesX = v; break;
+            case 4: AnglesY = v; break;
+            case 5: AnglesZ = v; break;
+            case 6: ScaleX = v; break;
+            case 7: ScaleY = v; break;
+            case 8: ScaleZ = v; break;
+            default: Radius = v; break;
+        }
+    }
+
+    /// <summary>Logs why an object file was skipped.</summary>
+    public static void LogSkipped(string path, string reason) =>
+        Log.Warn($"project load: {path} skipped, {reason}; the rest of the project loads");
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Levelsmith.Engine;
+
+namespace Levelsmith.Game.App;
+
+/// <summary>Colours and small builders shared by the project screens ("Load Game", "New Game").</summary>
+public static class ProjectScreenStyle
+{
+    public static readonly Color Background = Color.FromBytes(22, 26, 38);
+    public static readonly Color BackgroundBand = Color.FromBytes(30, 36, 54);
+    public static readonly Color Card = Color.FromBytes(36, 43, 62);
+    public static readonly Color CardRaised = Color.FromBytes(47, 56, 80);
+    public static readonly Color Field = Color.FromBytes(236, 239, 245);
+    public static readonly Color TextMain = Color.FromBytes(240, 243, 250);
+    public static readonly Color TextDim = Color.FromBytes(156, 166, 190);
+    public static readonly Color Accent = Color.FromBytes(255, 153, 51);
+    public static readonly Color AccentDark = Color.FromBytes(214, 112, 20);
+    public static readonly Color Danger = Color.FromBytes(226, 72, 72);
+    public static readonly Color Neutral = Color.FromBytes(70, 82, 112);
+    public static readonly Color Shade = new(0.03f, 0.04f, 0.07f, 0.78f);
+    public static readonly Color PlaceholderNormal = new(0, 0, 0, 0.5f);
+    public static readonly Color PlaceholderMarked = new(1, 0, 0, 0.75f);
+
+    /// <summary>The screen's canvas (tagged "MainCanvas") with its background and a top band.</summary>
+    public static Transform Screen(string title, string subtitle)
+    {
+        var canvas = UIBuild.ScreenCanvas("Canvas", "MainCanvas");
+        var root = canvas.transform;
+        UIBuild.Under(root, "Background", rt => rt.Stretch(), go => go.AddComponent<Image>().color = Background);
+        UIBuild.Under(root, "Top Band", rt => { rt.anchorMin = new Vector2(0, 1); rt.anchorMax = new Vector2(1, 1); rt.pivot = new Vector2(0.5f, 1); rt.sizeDelta = new Vector2(0, 120); },
+            go => go.AddComponent<Image>().color = BackgroundBand);
+        Label(root, "Title", title, 44, TextMain, TextAnchor.MiddleCenter, FontStyle.Bold,
+            rt => rt.Place(new Vector2(0.5f, 1), new Vector2(0, -42), new Vector2(700, 56), new Vector2(0.5f, 0.5f)));
+        Label(root, "Subtitle", subtitle, 20, TextDim, TextAnchor.MiddleCenter, FontStyle.Normal,
+            rt => rt.Place(new Vector2(0.5f, 1), new Vector2(0, -88), new Vector2(900, 30), new Vector2(0.5f, 0.5f)));
+        return root;
+    }
+
+    public static Text Label(Transform parent, string name, string text, float size, Color colour, TextAnchor align, FontStyle style, Action<RectTransform> layout)
+    {
+        Text? t = null;
+        UIBuild.Under(parent, name, layout, go =>
+        {
+            t = go.AddComponent<Text>();
+            t.text = text; t.fontSize = size; t.color = colour; t.alignment = align; t.fontStyle = style;
+            t.raycastTarget = false;
+        });
+        return t!;
+    }
+
+    public static RichText RichLabel(Transform parent, string name, float size, Color colour, TextAnchor align, FontStyle style, Action<RectTransform> layout)
+    {
+        RichText? t = null;
+        UIBuild.Under(parent, name, layout, go =>
+        {
+            t = go.AddComponent<RichText>();
+            t.fontSize = size; t.color = colour; t.alignment = align; t.fontStyle = style;
+            t.raycastTarget = false;
+        });
+        return t!;
+    }
+
+    /// <summary>A rounded button with a centred caption.</summary>
+    public static Button Button(Transform parent, string name, string caption, Color colour, Action<RectTransform> layout, float fontSize = 24)
+    {
+        Button? b = null;
+        UIBuild.Under(parent, name, layout, go =>
+        {
+            var img = go.AddComponent<Image>();
+            img.color = colour;
+            img.cornerRadius = 12;
+            b = go.AddComponent<Button>();
+            b.targetGraphic = img;
+            Label(go.transform, "Caption", caption, fontSize, TextMain, TextAnchor.MiddleCenter, FontStyle.Bold, rt => rt.Stretch());
+        });
+        return b!;
+    }
+
+    /// <summary>A rounded panel.</summary>
+    public static GameObject Panel(Transform parent, string name, Color colour, Action<RectTransform> layout, float corner = 18)
+    {
+        return UIBuild.Under(parent, name, layout, go =>
+        {
+            var img = go.AddComponent<Image>();
+            img.color = colour;
+            img.cornerRadius = corner;
+        });
+    }
+
+    /// <summary>A single-line text field with a placeholder.</summary>
+    public static InputField Input(Transform parent, string name, string placeholder, int limit, Action<RectTransform> layout)
+    {
+        InputField? f = null;
+        UIBuild.Under(parent, name, layout, go =>
+        {
+            var img = go.AddComponent<Image>();
+            img.color = Field;
+            img.cornerRadius = 10;
+            var text = Label(go.transform, "Text", "", 26, Color.FromBytes(24, 28, 40), TextAnchor.MiddleLeft, FontStyle.Normal, Inset);
+            var hint = Label(go.transform, "Placeholder", placeholder, 26, PlaceholderNormal, TextAnchor.MiddleLeft, FontStyle.Normal, Inset);
+            hint.fontStyle = FontStyle.Italic;
+            f = go.AddComponent<InputField>();
+            f.targetGraphic = img;
+            f.textComponent = text;
+            f.placeholder = hint;
+            f.characterLimit = limit;
+        });
+        return f!;
+    }
+
+    private static void Inset(RectTransform rt)
+    {
+        rt.Stretch();
+        rt.offsetMin = new Vector2(18, 0);
+        rt.offsetMax = new Vector2(-18, 0);
+    }
+
+    /// <summary>A full-screen shade with a centred card: the loading panel and the confirmation use it.</summary>
+    public static GameObject Overlay(Transform parent, string name, Vector2 cardSize, out Transform card)
+    {
+        var overlay = UIBuild.Under(parent, name, rt => rt.Stretch(), go => go.AddComponent<Image>().color = Shade);
+        card = Panel(overlay.transform, "Card", Card, rt => rt.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, cardSize), 22).transform;
+        overlay.SetActive(false);
+        return overlay;
+    }
+
+    /// <summary>A vertical scroll list with a clipped viewport and a content that grows with its rows.</summary>
+    public static RectTransform ScrollList(Transform parent, string name, Action<RectTransform> layout, float spacing, RectOffset padding, bool grid = false, Vector2 cell = default)
+    {
+        RectTransform? content = null;
+        UIBuild.Under(parent, name, layout, go =>
+        {
+            var scroll = go.AddComponent<ScrollRect>();
+            var viewport = UIBuild.Under(go.transform, "Viewport", rt => rt.Stretch(), v =>
+            {
+                v.AddComponent<Image>().color = new Color(0, 0, 0, 0);
+                v.AddComponent<RectMask>();
+            });
+            var c = UIBuild.Under(viewport.transform, "Content", rt =>
+            {
+                rt.anchorMin = new Vector2(0, 1); rt.anchorMax = new Vector2(1, 1); rt.pivot = new Vector2(0.5f, 1);
+                rt.anchoredPosition = Vector2.Zero; rt.sizeDelta = Vector2.Zero;
+            });
+            if (grid)
+            {
+                var g = c.AddComponent<GridLayoutGroup>();
+                g.cellSize = cell; g.spacing = new Vector2(spacing, spacing); g.padding = padding;
+                g.childAlignment = TextAnchor.UpperCenter;
+            }
+            else
+            {
+                var v = c.AddComponent<VerticalLayoutGroup>();
+                v.spacing = spacing; v.padding = padding; v.childControlWidth = true;
+            }
+            c.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+            scroll.viewport = viewport.GetComponent<RectTransform>();
+            scroll.content = content = c.GetComponent<RectTransform>();
+            scroll.horizontal = false;
+        });
+        return content!;
+    }
+}

@@ -1,0 +1,52 @@
+using Levelsmith.Engine;
+using Levelsmith.Game.App;
+
+namespace Levelsmith.Game.Editor;
+
+/// <summary>
+/// Equips a placed or loaded object for the editor on its first frame: the gizmo goes on (outside automatic
+/// play), props get the navigation-mesh source mark and a mesh collider, every kind but characters snaps to
+/// the grid, and every object becomes selectable by a tap.
+/// </summary>
+public class OnCreateGameObject : Behaviour
+{
+    public override void Start()
+    {
+        if (!Globals.autoPlayGame) TransformGizmo.Switch(true);
+        var go = gameObject;
+        switch (go.tag)
+        {
+            case "AutoTag_Character":
+            case "Player":
+                break;
+            case "FX":
+            case "Trigger":
+            case "Point":
+            case "InvisibleCollider":
+                go.AddComponent<SnapToGrid>();
+                break;
+            default:
+                go.AddComponent<NavMeshSourceTag>();
+                AddMeshCollider(go);
+                go.AddComponent<SnapToGrid>();
+                break;
+        }
+        go.AddComponent<DeleteObject>();
+    }
+
+    /// <summary>A mesh collider from the object's mesh; an object whose meshes lie on its parts gets one on each part.</summary>
+    public static void AddMeshCollider(GameObject go)
+    {
+        var own = go.GetComponent<MeshFilter>();
+        if (own?.sharedMesh is not null)
+        {
+            if (go.GetComponent<MeshCollider>() is null) go.AddComponent<MeshCollider>().sharedMesh = own.sharedMesh;
+            return;
+        }
+        foreach (var part in go.GetComponentsInChildren<MeshFilter>(true))
+        {
+            if (part.sharedMesh is null || part.gameObject.GetComponent<MeshCollider>() is not null) continue;
+            part.gameObject.AddComponent<MeshCollider>().sharedMesh = part.sharedMesh;
+        }
+    }
+}

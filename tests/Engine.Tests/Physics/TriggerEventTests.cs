@@ -1,0 +1,199 @@
+using System.Numerics;
+using Levelsmith.Engine;
+
+namespace Levelsmith.Engine.Tests.Collisions;
+
+public sealed class TriggerEventTests : PhysicsTest
+{
+    private const float Start = -5f, Speed = 5f, MoverRadius = 0.25f;
+
+    /// <summary>Position of the mover after fixed step k.</summary>
+    private static double X(int k) => Start + Speed * Dt * (double)k;
+
+    /// <summary>First step at which the mover overlaps, and first step after it at which it no longer does.</summary>
+    private static (int enter, int exit) Expected(Func<double, bool> overlaps)
+    {
+        int enter = -1, exit = -1;
+        for (int k = 1; k < 1000 && exit < 0; k++)
+        {
+            var o = overlaps(X(k));
+            if (o && enter < 0) enter = k;
+            else if (!o && enter > 0) exit = k;
+        }
+        return (enter, exit);
+    }
+
+    public static IEnumerable<object[]> Zones() => new[]
+    {
+        new object[] { "box", false, "dynamic" },
+        new object[] { "sphere", false, "dynamic" },
+        new object[] { "rotated box", false, "dynamic" },
+        new object[] { "box", true, "dynamic" },          // trigger against trigger
+        new object[] { "rotated box", true, "dynamic" },
+        new object[] { "box", false, "kinematic capsule" }, // static trigger against a kinematic capsule
+        new object[] { "sphere", true, "kinematic capsule" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Zones))]
+    public void A_body_passing_through_a_zone_enters_and_exits_once_on_the_right_steps(string zone, bool moverIsTrigger, string mover)
+    {
+        GameObject z = zone switch
+        {
+            "sphere" => Ball("zone", Vector3.Zero, 1f, trigger: true),
+            _ => Box("zone", Vector3.Zero, new Vector3(2f), trigger: true),
+        };
+        if (zone == "rotated box") z.transform.rotation = Quat.Euler(0, 45, 0);
+
+        GameObject m;
+        if (mover == "dynamic")
+        {
+            m = Ball("mover", new Vector3(Start, 0, 0), MoverRadius, trigger: moverIsTrigger);
+            Body(m).velocity = new Vector3(Speed, 0, 0);
+        }
+        else
+        {
+            m = new GameObject("mover");
+            m.transform.position = new Vector3(Start, 0, 0);
+            var cap = m.AddComponent<CapsuleCollider>();
+            cap.radius = MoverRadius; cap.height = 2f; cap.isTrigger = moverIsTrigger;
+            m.AddComponent<PhysicsProbe>();
+            Body(m, kinematic: true);
+            m.AddComponent<KinematicMover>().velocity = new Vector3(Speed, 0, 0);
+        }
+
+        var reach = zone switch
+        {
+            "sphere" => 1.0,
+            "rotated box" => Math.Sqrt(2.0),
+            _ => 1.0,
+        };
+        var (enter, exit) = Expected(x => Math.Abs(x) - reach < MoverRadius);
+        Run(exit + 5);
+
+        Assert.Equal(new[] { $"zone:TriggerEnter:mover@{enter}", $"zone:TriggerExit:mover@{exit}" }, Of("zone"));
+        Assert.Equal(new[] { $"mover:TriggerEnter:zone@{enter}", $"mover:TriggerExit:zone@{exit}" }, Of("mover"));
+    }
+
+    [Fact]
+    public void A_dynamic_body_goes_through_a_trigger_without_being_slowed()
+    {
+        Box("zone", Vector3.Zero, new Vector3(2f), trigger: true);
+        var m = Ball("mover", new Vector3(Start, 0, 0), MoverRadius);
+        var rb = Body(m);
+        rb.velocity = new Vector3(Speed, 0, 0);
+        Run(100);
+        Assert.Equal(Speed, rb.velocity.X, 3);
+        Assert.Equal(X(100), m.transform.position.X, 2);
+    }
+
+    public static IEnumerable<object[]> NoEventCases() => new[]
+    {
+        new object[] { "same body" },
+        new object[] { "two static" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NoEventCases))]
+    public void Colliders_that_must_not_interact_report_nothing(string setup)
+    {
+        if (setup == "same body")
+        {
+            // a body with a solid box and a trigger child overlapping it, plus a trigger of its own object
+            var root = Box("root", Vector3.Zero, Vector3.One);
+            Body(root);
+            root.AddComponent<SphereCollider>().isTrigger = true;
+            var child = Ball("child", new Vector3(0.2f, 0, 0), 0.6f, trigger: true);
+            child.transform.SetParent(root.transform, true);
+        }
+        else
+        {
+            Box("a", Vector3.Zero, Vector3.One, trigger: true);
+            Box("b", new Vector3(0.3f, 0, 0), Vector3.One);
+        }
+        Run(20);
+        Assert.Empty(Events);
+    }
+
+    public static IEnumerable<object[]> SwitchCases() => new[]
+    {
+        new object[] { "collider enabled", "zone" },
+        new object[] { "collider enabled", "mover" },
+        new object[] { "object active", "zone" },
+        new object[] { "object active", "mover" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SwitchCases))]
+    public void Switching_a_collider_off_ends_its_pairs_with_the_exit_and_on_again_enters(string how, string which)
+    {
+        var zone = Box("zone", Vector3.Zero, new Vector3(2f), trigger: true);
+        var mover = Ball("mover", new Vector3(0.2f, 0, 0), MoverRadius);
+        Body(mover);
+        var target = which == "zone" ? zone : mover;
+        void Set(bool on)
+        {
+            if (how == "object active") target.SetActive(on);
+            else target.GetComponent<Collider>()!.enabled = on;
+        }
+        Run(10);
+        Set(false);
+        Run(10);
+        Set(true);
+        Run(10);
+
+        // an exit reported while the collider is off reaches only the objects that are still active
+        var moverOff = which == "mover" && how == "object active";
+        var zoneOff = which == "zone" && how == "object active";
+        var zoneWant = new List<string> { "zone:TriggerEnter:mover@1" };
+        if (!zoneOff) zoneWant.Add("zone:TriggerExit:mover@11");
+        zoneWant.Add("zone:TriggerEnter:mover@21");
+        var moverWant = new List<string> { "mover:TriggerEnter:zone@1" };
+        if (!moverOff) moverWant.Add("mover:TriggerExit:zone@11");
+        moverWant.Add("mover:TriggerEnter:zone@21");
+        Assert.Equal(zoneWant, Of("zone"));
+        Assert.Equal(moverWant, Of("mover"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Destroying_the_other_object_inside_the_enter_callback_reports_its_exit_next_step(bool immediate)
+    {
+        var zone = Box("zone", Vector3.Zero, new Vector3(2f), trigger: true);
+        zone.GetComponent<PhysicsProbe>()!.OnEnter = (_, other) =>
+        {
+            if (immediate) EngineObject.DestroyImmediate(other.gameObject);
+            else EngineObject.Destroy(other.gameObject);
+        };
+        var mover = Ball("mover", new Vector3(Start, 0, 0), MoverRadius);
+        Body(mover).velocity = new Vector3(Speed, 0, 0);
+        var (enter, _) = Expected(x => Math.Abs(x) - 1.0 < MoverRadius);
+        Run(enter + 10);
+
+        Assert.Equal(new[] { $"zone:TriggerEnter:mover@{enter}", $"zone:TriggerExit:mover@{enter + 1}" }, Of("zone"));
+        Assert.True(mover == null);
+        Assert.DoesNotContain(Log.Recent, l => l.Contains("exception", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void A_fast_bullet_meets_a_thin_capsule_from_every_start_phase()
+    {
+        const float bulletSpeed = 150f;
+        var hits = 0;
+        for (int phase = 0; phase < 20; phase++)
+        {
+            World.Reset();
+            PhysicsProbe.Events.Clear();
+            var target = new GameObject("target");
+            var cap = target.AddComponent<CapsuleCollider>();
+            cap.radius = 0.15f; cap.height = 1.8f;
+            Body(target, kinematic: true);
+            var bullet = Ball("bullet", new Vector3(-10f + phase * (bulletSpeed * Dt / 20f), 0, 0), 0.05f, trigger: true);
+            Body(bullet).velocity = new Vector3(bulletSpeed, 0, 0);
+            Run(10);
+            if (Of("bullet").Any(e => e.StartsWith("bullet:TriggerEnter:target@", StringComparison.Ordinal))) hits++;
+        }
+        Assert.Equal(20, hits);
+    }
+}

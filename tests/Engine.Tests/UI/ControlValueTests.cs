@@ -1,0 +1,191 @@
+using System.Numerics;
+
+namespace Levelsmith.Engine.Tests.UI;
+
+public class ControlValueTests : UITestBase
+{
+    private GameObject Host2(string name) => Box(MakeCanvas().transform, name, new Vector2(100, 100), new Vector2(300, 40));
+
+    [Fact]
+    public void Values_set_from_code_fire_the_change_event_only_when_they_change()
+    {
+        var slider = Host2("s").AddComponent<Slider>();
+        var toggle = Host2("t").AddComponent<Toggle>();
+        var dropdown = Host2("d").AddComponent<Dropdown>();
+        dropdown.AddOptions(new[] { "A", "B", "C" });
+        var field = Host2("f").AddComponent<InputField>();
+        var events = new List<string>();
+        slider.onValueChanged.AddListener(v => events.Add($"slider {v}"));
+        toggle.onValueChanged.AddListener(v => events.Add($"toggle {v}"));
+        dropdown.onValueChanged.AddListener(v => events.Add($"dropdown {v}"));
+        field.onValueChanged.AddListener(v => events.Add($"field {v}"));
+
+        slider.value = 0; toggle.isOn = false; dropdown.value = 0; field.text = "";
+        Assert.Empty(events);
+
+        slider.value = 0.5f; slider.value = 0.5f;
+        toggle.isOn = true; toggle.isOn = true;
+        dropdown.value = 2; dropdown.value = 2;
+        field.text = "x"; field.text = "x";
+        Assert.Equal(new[] { "slider 0.5", "toggle True", "dropdown 2", "field x" }, events);
+
+        events.Clear();
+        slider.SetValueWithoutNotify(0.1f); toggle.SetIsOnWithoutNotify(false); dropdown.SetValueWithoutNotify(0); field.SetTextWithoutNotify("y");
+        Assert.Empty(events);
+        Assert.Equal((0.1f, false, 0, "y"), (slider.value, toggle.isOn, dropdown.value, field.text));
+    }
+
+    [Theory]
+    [InlineData(0f, 10f, false, 12f, 10f)]
+    [InlineData(0f, 10f, false, -3f, 0f)]
+    [InlineData(0f, 10f, false, 3.25f, 3.25f)]
+    [InlineData(0f, 10f, true, 3.6f, 4f)]
+    [InlineData(10f, 75f, true, 40.4f, 40f)]
+    [InlineData(0f, 255f, true, 300f, 255f)]
+    [InlineData(-5f, 5f, false, float.NaN, -5f)]
+    public void Slider_clamps_and_rounds(float min, float max, bool whole, float set, float expected)
+    {
+        var s = Host2("s").AddComponent<Slider>();
+        s.wholeNumbers = whole; s.maxValue = max; s.minValue = min;
+        s.value = set;
+        Assert.Equal(expected, s.value);
+    }
+
+    [Fact]
+    public void Slider_range_change_reclamps_and_reports_once_and_fill_follows()
+    {
+        var go = Host2("s");
+        var s = go.AddComponent<Slider>();
+        var fill = UIBuild.Under(go.transform, "Fill", rt => rt.Stretch(), f => f.AddComponent<Image>());
+        s.fillRect = fill.GetComponent<RectTransform>();
+        s.maxValue = 100; s.value = 80;
+        var seen = new List<float>();
+        s.onValueChanged.AddListener(seen.Add);
+        s.maxValue = 50;
+        Assert.Equal(new[] { 50f }, seen);
+        s.value = 25;
+        Assert.Equal(150, fill.GetComponent<RectTransform>()!.screenRect.width, 2);
+    }
+
+    [Fact]
+    public void Slider_follows_a_press_and_drag()
+    {
+        var go = Host2("s");
+        go.GetComponent<Image>()!.raycastTarget = true;
+        var s = go.AddComponent<Slider>();
+        s.maxValue = 10; s.wholeNumbers = true;
+        Press(new Vector2(100 + 300 * 0.3f, 120));
+        Assert.Equal(3f, s.value);
+        MoveTo(new Vector2(100 + 300 * 0.9f, 120));
+        Assert.Equal(9f, s.value);
+        Release(new Vector2(100 + 300 * 0.9f, 120));
+        MoveTo(new Vector2(100, 120));
+        Assert.Equal(9f, s.value);
+    }
+
+    [Fact]
+    public void Toggle_group_keeps_one_on()
+    {
+        var canvas = MakeCanvas();
+        var groupGo = Box(canvas.transform, "g", Vector2.Zero, new Vector2(10, 10), image: false);
+        var group = groupGo.AddComponent<ToggleGroup>();
+        var toggles = Enumerable.Range(0, 3).Select(i =>
+        {
+            var t = Box(canvas.transform, "t" + i, new Vector2(100 + 100 * i, 100), new Vector2(60, 60)).AddComponent<Toggle>();
+            t.group = group;
+            return t;
+        }).ToArray();
+        Host.Step();
+        Assert.Equal(new[] { true, false, false }, toggles.Select(t => t.isOn));
+
+        var changes = new List<string>();
+        for (int i = 0; i < 3; i++) { var n = i; toggles[i].onValueChanged.AddListener(v => changes.Add($"{n}:{v}")); }
+        toggles[2].isOn = true;
+        Assert.Equal(new[] { false, false, true }, toggles.Select(t => t.isOn));
+        Assert.Equal(new[] { "2:True", "0:False" }, changes);
+
+        toggles[2].isOn = false;  // the last one on stays on
+        Assert.True(toggles[2].isOn);
+        Click(Center(toggles[2]));
+        Assert.True(toggles[2].isOn);
+        Click(Center(toggles[1]));
+        Assert.Equal(new[] { false, true, false }, toggles.Select(t => t.isOn));
+
+        group.allowSwitchOff = true;
+        toggles[1].isOn = false;
+        Assert.False(group.AnyTogglesOn());
+    }
+
+    [Fact]
+    public void Toggle_check_mark_follows_the_state()
+    {
+        var go = Host2("t");
+        var t = go.AddComponent<Toggle>();
+        var mark = UIBuild.Under(go.transform, "Checkmark", rt => rt.Stretch(), m => m.AddComponent<Image>()).GetComponent<Image>()!;
+        t.graphic = mark;
+        t.isOn = true;
+        Assert.True(mark.enabled);
+        Click(Center(go));
+        Assert.False(t.isOn);
+        Assert.False(mark.enabled);
+    }
+
+    [Fact]
+    public void Dropdown_selects_by_index_and_from_its_open_list()
+    {
+        var go = Host2("d");
+        var caption = UIBuild.Under(go.transform, "Label", rt => rt.Stretch(), l => l.AddComponent<Text>()).GetComponent<Text>()!;
+        var d = go.AddComponent<Dropdown>();
+        d.captionText = caption;
+        d.AddOptions(new[] { "Adventure", "Cars", "Nature" });
+        Assert.Equal("Adventure", caption.text);
+        d.value = 7;
+        Assert.Equal(2, d.value);
+        Assert.Equal("Nature", d.selectedText);
+        Assert.Equal("Nature", caption.text);
+
+        var picked = new List<int>();
+        d.onValueChanged.AddListener(picked.Add);
+        Click(Center(go));
+        Assert.True(d.IsExpanded);
+        var row = GameObject.Find("Item 1: Cars")!;
+        Click(Center(row));
+        Host.Step();
+        Assert.False(d.IsExpanded);
+        Assert.Equal(new[] { 1 }, picked);
+        Assert.Equal("Cars", caption.text);
+
+        d.ClearOptions();
+        Assert.Equal(0, d.value);
+        Assert.Equal("", caption.text);
+    }
+
+    [Fact]
+    public void Clicking_outside_an_open_dropdown_closes_it_without_a_change()
+    {
+        var go = Host2("d");
+        var d = go.AddComponent<Dropdown>();
+        d.AddOptions(new[] { "A", "B" });
+        var picked = 0;
+        d.onValueChanged.AddListener(_ => picked++);
+        Click(Center(go));
+        Assert.True(d.IsExpanded);
+        Click(new Vector2(1200, 700));
+        Host.Step();
+        Assert.False(d.IsExpanded);
+        Assert.Equal(0, picked);
+    }
+
+    [Fact]
+    public void Cloned_controls_do_not_share_listeners_with_their_template()
+    {
+        var go = Host2("b");
+        var b = go.AddComponent<Button>();
+        var hits = 0;
+        b.onClick.AddListener(() => hits++);
+        var copy = EngineObject.Instantiate(go, go.transform.parent!);
+        copy.GetComponent<Button>()!.onClick.AddListener(() => hits += 100);
+        b.onClick.Invoke();
+        Assert.Equal(1, hits);
+    }
+}

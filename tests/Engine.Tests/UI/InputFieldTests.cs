@@ -1,0 +1,102 @@
+using System.Numerics;
+
+namespace Levelsmith.Engine.Tests.UI;
+
+public class InputFieldTests : UITestBase
+{
+    private (InputField field, Text label, Text placeholder) Field(InputLineType lines = InputLineType.SingleLine)
+    {
+        var canvas = MakeCanvas();
+        var go = Box(canvas.transform, "Input", new Vector2(100, 100), new Vector2(400, 60));
+        var label = UIBuild.Under(go.transform, "Text", rt => rt.Stretch(), g => g.AddComponent<Text>()).GetComponent<Text>()!;
+        var ph = UIBuild.Under(go.transform, "Placeholder", rt => rt.Stretch(), g => g.AddComponent<Text>()).GetComponent<Text>()!;
+        ph.text = "Enter a name...";
+        var f = go.AddComponent<InputField>();
+        f.textComponent = label; f.placeholder = ph; f.lineType = lines;
+        return (f, label, ph);
+    }
+
+    [Fact]
+    public void Typing_edits_at_the_caret_and_return_ends_the_edit()
+    {
+        var (f, label, ph) = Field();
+        var changes = new List<string>(); var ends = new List<string>();
+        f.onValueChanged.AddListener(changes.Add);
+        f.onEndEdit.AddListener(ends.Add);
+        Assert.True(ph.enabled);
+
+        Click(Center(f));
+        Assert.True(f.isFocused);
+        Type("Héllo wörld");
+        Assert.Equal("Héllo wörld", f.text);
+        Assert.Equal("Héllo wörld", label.text);
+        Assert.False(ph.enabled);
+        Type("\b\b");
+        Assert.Equal("Héllo wör", f.text);
+        Input.State.Press(KeyCode.Home); Host.Step(); Input.State.Release(KeyCode.Home);
+        Type(">");
+        Assert.Equal(">Héllo wör", f.text);
+        Type("\n");
+        Assert.False(f.isFocused);
+        Assert.Equal(new[] { ">Héllo wör" }, ends);
+        Type("ignored");
+        Assert.Equal(">Héllo wör", f.text);
+        Assert.Equal(">Héllo wör", changes[^1]);
+    }
+
+    [Fact]
+    public void Select_all_then_typing_replaces_and_backspace_clears_to_the_placeholder()
+    {
+        var (f, _, ph) = Field();
+        f.text = "old name";
+        Click(Center(f));
+        Input.State.Press(KeyCode.LeftControl); Input.State.Press(KeyCode.A);
+        Host.Step();
+        Input.State.Release(KeyCode.A); Input.State.Release(KeyCode.LeftControl);
+        Assert.True(f.HasSelection);
+        Type("new");
+        Assert.Equal("new", f.text);
+        f.SelectAll();
+        Type("\b");
+        Assert.Equal("", f.text);
+        Assert.True(ph.enabled);
+    }
+
+    [Fact]
+    public void Pressing_elsewhere_ends_the_edit_and_multi_line_keeps_returns()
+    {
+        var (f, _, _) = Field(InputLineType.MultiLineNewline);
+        var ends = 0;
+        f.onEndEdit.AddListener(_ => ends++);
+        Click(Center(f));
+        Type("one\ntwo");
+        Assert.Equal("one\ntwo", f.text);
+        Assert.True(f.isFocused);
+        Click(new Vector2(1000, 600));
+        Assert.False(f.isFocused);
+        Assert.Equal(1, ends);
+    }
+
+    [Theory]
+    [InlineData(InputContentType.IntegerNumber, 0, "-12a3.5", "-1235")]
+    [InlineData(InputContentType.DecimalNumber, 0, "1.2.3x-", "1.23")]
+    [InlineData(InputContentType.Standard, 5, "abcdefgh", "abcde")]
+    public void Content_type_and_limit_filter_typed_text(InputContentType type, int limit, string typed, string expected)
+    {
+        var (f, _, _) = Field();
+        f.contentType = type; f.characterLimit = limit;
+        Click(Center(f));
+        Type(typed);
+        Assert.Equal(expected, f.text);
+    }
+
+    [Fact]
+    public void Password_shows_stars_and_single_line_drops_line_breaks_set_from_code()
+    {
+        var (f, label, _) = Field();
+        f.contentType = InputContentType.Password;
+        f.text = "se\ncret";
+        Assert.Equal("secret", f.text);
+        Assert.Equal("******", label.text);
+    }
+}

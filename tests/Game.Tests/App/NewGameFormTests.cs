@@ -1,0 +1,131 @@
+using Levelsmith.Engine;
+using Levelsmith.Game.App;
+
+namespace Levelsmith.Game.Tests.App;
+
+public class NewGameFormTests : ScreenFixture
+{
+    private NewGameMenu Form => Component<NewGameMenu>("New Game Menu");
+    private Color NamePlaceholder => Form.projectName!.placeholder!.color;
+    private Color DescriptionPlaceholder => Form.projectDescription!.placeholder!.color;
+
+    [Fact]
+    public void The_real_form_creates_exactly_the_default_project_and_opens_the_editor()
+    {
+        Open("New Game");
+        Assert.Equal("", Globals.projectName);
+        Assert.Equal("ICONS/Bolt", Globals.projectIcon);                      // first icon preselected
+        Assert.Same(Resources.Load<Sprite>("ICONS/Bolt"), Component<Image>(NewGameMenu.PreviewName).sprite);
+
+        Ui.TypeInto("Project Name", "Space Quest 2");
+        Ui.TypeInto("Project Description", "Fly_and fight");
+        Ui.Click("Icon Gem");
+        Assert.Same(Resources.Load<Sprite>("ICONS/Gem"), Component<Image>(NewGameMenu.PreviewName).sprite);
+        Assert.Equal("New Game", Ui.SceneName);                                // the editor is held back
+        Ui.Click("Create");
+        Assert.True(Ui.Host.StepUntil(() => Ui.SceneName == "Edit Level", 10));
+
+        Assert.Equal(ProjectTree.NewProject("Space Quest 2", "Fly_and fight", "ICONS/Gem"), ProjectTree.Read(Root + "Space Quest 2"));
+        Assert.Equal(["Space Quest 2"], Directory.GetFileSystemEntries(Root).Select(Path.GetFileName));
+        Assert.Equal(["Projects"], Directory.GetFileSystemEntries(Data.Path).Select(Path.GetFileName));
+        Assert.Equal(("Space Quest 2", "Fly_and fight", "ICONS/Gem", 0),
+            (Globals.projectName, Globals.projectDescription, Globals.projectIcon, Globals.projectLevel));
+    }
+
+    [Fact]
+    public void Checks_run_in_order_and_each_failure_only_marks()
+    {
+        Directory.CreateDirectory(Root + "Taken");
+        Open("New Game");
+
+        Ui.Click("Create");                                                     // nothing typed: only the name is marked
+        Assert.Equal(ProjectScreenStyle.PlaceholderMarked, NamePlaceholder);
+        Assert.Equal(ProjectScreenStyle.PlaceholderNormal, DescriptionPlaceholder);
+        Assert.False(Shown("Name Error"));
+
+        Ui.TypeInto("Project Name", "Taken");                                  // an existing folder
+        Ui.Click("Create");
+        Assert.True(Shown("Name Error"));
+        Assert.Equal(ProjectScreenStyle.PlaceholderNormal, NamePlaceholder);
+        Assert.Equal(ProjectScreenStyle.PlaceholderNormal, DescriptionPlaceholder);
+
+        Ui.TypeInto("Project Name", "2");                                      // changing the name hides the notice
+        Assert.False(Shown("Name Error"));
+        Ui.Click("Create");                                                     // now the description
+        Assert.Equal(ProjectScreenStyle.PlaceholderMarked, DescriptionPlaceholder);
+        Assert.Equal("Taken2", Globals.projectName);
+
+        Assert.Equal(["Taken"], Directory.GetFileSystemEntries(Root).Select(Path.GetFileName));
+        Assert.Equal("New Game", Ui.SceneName);
+    }
+
+    [Theory]
+    [InlineData("My.Game")]
+    [InlineData("a/b")]
+    [InlineData("..")]
+    [InlineData("Name:x")]
+    public void Typing_a_character_outside_the_rule_empties_the_whole_field(string typed)
+    {
+        Open("New Game");
+        Ui.TypeInto("Project Name", typed);
+        var kept = typed[(typed.IndexOfAny(['.', '/', ':']) + 1)..];
+        Assert.Equal(LetterRule.Matches(kept) ? kept : "", Form.projectName!.text);
+    }
+
+    [Fact]
+    public void The_rule_is_checked_again_on_accept()
+    {
+        Open("New Game");
+        Form.projectName!.SetTextWithoutNotify("../Escape");                   // no field event ran
+        Form.projectDescription!.SetTextWithoutNotify("fine");
+        Ui.Click("Create");
+        Assert.Equal("", Form.projectName.text);
+        Assert.Equal(ProjectScreenStyle.PlaceholderMarked, NamePlaceholder);
+        Assert.Empty(Directory.GetFileSystemEntries(Root));
+        Assert.Equal(["Projects"], Directory.GetFileSystemEntries(Data.Path).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void A_blank_only_name_is_a_valid_project()
+    {
+        Open("New Game");
+        Ui.TypeInto("Project Name", "   ");
+        Ui.TypeInto("Project Description", "x");
+        Ui.Click("Create");
+        Assert.True(Ui.Host.StepUntil(() => Ui.SceneName == "Edit Level", 10));
+        Assert.True(File.Exists(Root + "   /GameSettings.dat"));
+    }
+
+    [Fact]
+    public void Back_gives_up_the_held_load()
+    {
+        Open("New Game");
+        var held = Form.progress!;
+        Ui.Click("Back");
+        Assert.Equal("Start Menu", Ui.SceneName);
+        Assert.True(held.IsCancelled);
+        Ui.Frames(3);
+        Assert.Equal("Start Menu", Ui.SceneName);
+    }
+}
+
+public class NewGameFormWithoutIconsTests : ScreenFixture
+{
+    [Fact]
+    public void Without_an_icon_the_icon_check_fails_last()
+    {
+        Open("New Game");
+        // As with an empty "ICONS/" folder: no icon button and nothing preselected.
+        var form = Component<NewGameMenu>("New Game Menu");
+        form.ClearAllModelsFromList();
+        Component<Image>(NewGameMenu.PreviewName).sprite = null;
+        Globals.projectIcon = "";
+        Ui.TypeInto("Project Name", "Game");
+        Ui.TypeInto("Project Description", "Text");
+        Ui.Click("Create");
+        Assert.True(Shown("Icon Error"));
+        Assert.Empty(Directory.GetFileSystemEntries(Root));
+        Ui.Click("Icon Error");
+        Assert.False(Shown("Icon Error"));
+    }
+}

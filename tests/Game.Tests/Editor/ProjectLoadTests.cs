@@ -1,0 +1,200 @@
+using System.Numerics;
+using Levelsmith.Engine;
+using Levelsmith.Game.App;
+using Levelsmith.Game.Editor;
+using Levelsmith.Game.Runtime;
+
+namespace Levelsmith.Game.Tests.Editor;
+
+public class ProjectLoadTests : EditorFixture
+{
+    private readonly AnimatorController _animated = new("Animated");
+    private readonly AnimatorController _pose = new("Pose");
+    private GameObject _arrow = null!;
+    private Light _sun = null!;
+    private LoadGameObjects _loader = null!;
+
+    public static string ObjectLines(string fileName, string name, Vector3 p, Vector3 a, Vector3 s, string tail = "") =>
+        $"FileName:{fileName}\nName:{name}\n" +
+        $"PositionX:{N(p.X)}\nPositionY:{N(p.Y)}\nPositionZ:{N(p.Z)}\n" +
+        $"AnglesX:{N(a.X)}\nAnglesY:{N(a.Y)}\nAnglesZ:{N(a.Z)}\n" +
+        $"ScaleX:{N(s.X)}\nScaleY:{N(s.Y)}\nScaleZ:{N(s.Z)}\n" + tail;
+
+    private static string N(float v) => ProjectValues.Number(v);
+
+    private void Write(string relative, string text) => File.WriteAllText(Project(relative), text);
+
+    private void Load()
+    {
+        if (!Resources.Exists("Materials/Test/Sand")) Resources.Register("Materials/Test/Sand", () => new Material("Sand"));
+        World.Build(() =>
+        {
+            RenderSettings.skybox = new Material("Sky");
+            for (var n = 1; n <= 10; n++)
+            {
+                var ground = new GameObject("Terrain " + n) { tag = "Terrain" };
+                ground.AddComponent<MeshRenderer>().sharedMaterial = new Material("Grass");
+            }
+            Rig = new GameObject("Look At");
+            _arrow = new GameObject("Arrow") { tag = "Arrow" };
+            _arrow.SetActive(false);
+            _sun = new GameObject("Sun") { tag = "DirectionalLight" }.AddComponent<Light>();
+            _loader = new GameObject("Loader").AddComponent<LoadGameObjects>();
+            _loader.directionalLight = _sun;
+            _loader.animatedController = _animated;
+            _loader.poseController = _pose;
+            _loader.lookAtCamera = Rig;
+            _loader.arrow = _arrow;
+            return 0;
+        });
+        Step();
+    }
+
+    [Fact]
+    public void Every_kind_loads_in_its_order_with_its_pose_name_and_equipment()
+    {
+        Write("Triggers/TZ_0.Trigger", ObjectLines(Zone, "TZ_0", new(7, 0, 0), default, Vector3.One, "Type:Text\nText:hello\n"));
+        Write("Collider/C_0.Collider", ObjectLines(Crate, "C_0", new(6, 0, 0), default, Vector3.One));
+        Write("Character/Hero_0.Player", ObjectLines(Man, "Hero_0", new(5, 0, 0), default, Vector3.One, "Type:\n"));
+        Write("Point/Point_0.Point", ObjectLines(Dot, "Point_0", new(4, 0, 0), default, Vector3.One));
+        Write("FX/Fire_0.fx", ObjectLines(Fire, "Fire_0", new(3, 0, 0), default, Vector3.One,
+            "AutoStart FX:yes\nRestart FX on Exit:no\nRadius:2.5\nTime:3\nMainPlayer:False\nFolder:Sound/FX\nFile:Boom\n"));
+        Write("Character/Man_0.Character", ObjectLines(Man, "Man_0", new(2, 0, 0), default, Vector3.One, "Type:soldier\n"));
+        Write("Standart/Crate_0.data", ObjectLines(Crate, "Crate_0", new(1, 2, 3), new(10, 20, 30), new(1, 2, 3)));
+        Load();
+
+        string[] order = ["Crate_0", "Man_0", "Fire_0", "Point_0", "Hero_0", "C_0", "TZ_0"];
+        var created = World.AllObjects().Where(o => order.Contains(o.name)).Select(o => o.name).ToArray();
+        Assert.Equal(order, created);
+        Assert.Equal(7, _loader.loadedCount);
+
+        var crate = GameObject.Find("Crate_0")!;
+        Assert.Equal(new Vector3(1, 2, 3), crate.transform.position);
+        Assert.True(Quat.Angle(Quat.Euler(10, 20, 30), crate.transform.rotation) < 0.01f);
+        Assert.Equal(new Vector3(1, 2, 3), crate.transform.localScale);
+        Assert.NotNull(crate.GetComponent<OnCreateGameObject>());
+        Assert.NotNull(crate.GetComponent<DeleteObject>());
+
+        var man = GameObject.Find("Man_0")!;
+        Assert.False(man.transform.GetChild(0).gameObject.activeSelf);
+        Assert.False(man.transform.GetChild(1).gameObject.activeSelf);
+        Assert.False(man.GetComponent<Animator>()!.GetBool("MirrorAnim"));
+
+        var fire = GameObject.Find("Fire_0")!;
+        var fx = fire.GetComponent<FXHideMesh>()!;
+        Assert.True(fx.autoStartFX);
+        Assert.False(fx.restartFXonExit);
+        Assert.True(fx.mainPlayer); // "False" keeps the template's value
+        Assert.Equal(3, fx.time);
+        Assert.Equal("Sound/FX", fx.folderMusic);
+        Assert.Equal("Boom", fx.fileMusic);
+        Assert.Equal(2.5f, fire.GetComponent<SphereCollider>()!.radius);
+        Assert.Equal(new Vector3(5), fire.transform.GetChild(1).localScale);
+
+        var hero = GameObject.Find("Hero_0")!;
+        Assert.Equal("Player", hero.tag);
+        Assert.True(_arrow.activeSelf);
+        Assert.Same(hero.transform, _arrow.transform.parent);
+    }
+
+    [Fact]
+    public void A_project_without_objects_still_gets_its_sky_light_ground_settings_and_camera()
+    {
+        Globals.EditorJoystickMoveSpeed = 5;
+        Write("SkyBox/skyBox1.data", "Exposure:1.5\nDirectionalLight:0.7\nRotationSpeed:2\n");
+        Write("Leveles/terrain3.data", "Material:Materials/Test/Sand");
+        Write("GameSettingsJoystick.dat", "Editor Joystick Move Speed:7.5\nJoystick UI:3\n");
+        Write("GameSettingsGeneral.dat", "Rotate An Object:2\nSnap To Grid:5\n");
+        Write("Camera/camera1.data", "PositionX:12\nPositionY:2\nPositionZ:-4\nAnglesX:15\nAnglesY:90\nAnglesZ:0\n");
+        Load();
+        Assert.Equal(1.5f, RenderSettings.skybox!.GetFloat("_Exposure"));
+        Assert.Equal(2f, RenderSettings.skybox.GetFloat("_RotationSpeed"));
+        Assert.Equal(0.7f, _sun.intensity);
+        Assert.Equal("Sand", GameObject.Find("Terrain 3")!.GetComponent<Renderer>()!.sharedMaterial!.name);
+        Assert.Equal("Grass", GameObject.Find("Terrain 2")!.GetComponent<Renderer>()!.sharedMaterial!.name);
+        Assert.Equal(7.5f, Globals.EditorJoystickMoveSpeed);
+        Assert.Equal(3, Globals.joystickUI);
+        Assert.Equal(2f, Globals.rotateAnObject);
+        Assert.Equal(5f, Globals.snapToGridMove);
+        Assert.Equal(new Vector3(12, 2, -4), Rig.transform.position, new ApproxVector(1e-4f));
+        Assert.True(Quat.Angle(Quat.Euler(15, 90, 0), Rig.transform.rotation) < 0.01f);
+    }
+
+    public static TheoryData<string, string> DamagedFiles() => new()
+    {
+        { "bad number", ObjectLines(Crate, "Bad_0", default, default, Vector3.One).Replace("PositionY:0", "PositionY:1,5") },
+        { "unknown template", ObjectLines("Models/Nowhere/Thing", "Bad_0", default, default, Vector3.One) },
+        { "name with a path", ObjectLines(Crate, "../../Bad_0", default, default, Vector3.One) },
+        { "empty name", ObjectLines(Crate, "", default, default, Vector3.One) },
+        { "bad delay", ObjectLines(Fire, "Bad_0", default, default, Vector3.One, "Time:soon\n") },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void One_damaged_file_skips_only_its_object_with_a_log_line(string what, string damaged)
+    {
+        Write("Standart/A_0.data", ObjectLines(Crate, "A_0", new(1, 0, 0), default, Vector3.One));
+        Write("Standart/Bad_0.data", damaged);
+        Write("Standart/Z_0.data", ObjectLines(Crate, "Z_0", new(2, 0, 0), default, Vector3.One));
+        Write("FX/F_0.fx", ObjectLines(Fire, "F_0", new(3, 0, 0), default, Vector3.One, "Radius:1\nTime:0\n"));
+        Write("Camera/camera1.data", "PositionX:50\nPositionY:2\nPositionZ:0\nAnglesX:0\nAnglesY:0\nAnglesZ:0\n");
+        Load();
+        Assert.NotNull(GameObject.Find("A_0"));
+        Assert.NotNull(GameObject.Find("Z_0"));
+        Assert.NotNull(GameObject.Find("F_0"));
+        Assert.Equal(1, _loader.skippedCount);
+        Assert.Equal(3, _loader.loadedCount);
+        Assert.Equal(50f, Rig.transform.position.X);
+        Assert.Contains(Log.Recent, l => l.Contains("Bad_0.data skipped"));
+        Assert.False(string.IsNullOrEmpty(what));
+    }
+
+    [Theory]
+    [InlineData("Type:Animated", "Animation:Dance3\nMirror:True\n", "Animated", 11, true)]
+    [InlineData("Type:Animated", "", "Animated", 0, false)]
+    [InlineData("Type:Inanimate", "Animation:Pose 7\n", "Pose", 7, false)]
+    [InlineData("Type:soldier", "Animation:Dance3\nMirror:True\n", null, 0, false)]
+    public void Characters_get_their_controller_number_and_mirror_from_the_settings_twin(
+        string type, string settings, string? controller, int varAnim, bool mirror)
+    {
+        // a project folder whose name holds the object file's extension: only the extension may change
+        Globals.projectName = "Old.Character Game";
+        Directory.CreateDirectory(Project("Character"));
+        Write("Character/Man_0.Character", ObjectLines(Man, "Man_0", default, default, Vector3.One, type + "\n"));
+        if (settings != "") Write("Character/Man_0.Settings", settings);
+        Load();
+        var man = GameObject.Find("Man_0")!;
+        var animator = man.GetComponent<Animator>()!;
+        Assert.Equal(controller, animator.runtimeAnimatorController?.name);
+        Assert.Equal(varAnim, animator.GetInteger("varAnim"));
+        Assert.Equal(mirror, animator.GetBool("MirrorAnim"));
+        var posed = controller == "Pose";
+        Assert.Equal(!posed, man.GetComponent<Rigidbody>()!.useGravity);
+        Assert.Equal(!posed, man.GetComponent<NavMeshAgent>()!.enabled);
+    }
+
+    [Fact]
+    public void The_main_player_carries_the_arrow_and_its_bullets()
+    {
+        Globals.playerBullets = 4;
+        Write("Character/Hero_0.Player", ObjectLines(Man, "Hero_0", new(5, 4, 6), default, new(1.5f, 1.5f, 1.5f), "Type:\n"));
+        Write("Character/Hero_0.Settings", "Ghost:False\nNumber of bullets:25\n");
+        Load();
+        var hero = GameObject.Find("Hero_0")!;
+        Assert.Equal("Player", hero.tag);
+        Assert.False(hero.transform.GetChild(0).gameObject.activeSelf);
+        Assert.Equal(new Vector3(5, 3, 6), _arrow.transform.position, new ApproxVector(1e-4f));
+        Assert.Equal(new Vector3(1.5f), _arrow.transform.localScale, new ApproxVector(1e-4f));
+        Assert.Equal(25, Globals.playerBullets);
+    }
+
+    [Fact]
+    public void A_main_player_without_a_bullets_line_keeps_the_bullets()
+    {
+        Globals.playerBullets = 4;
+        Write("Character/Hero_0.Player", ObjectLines(Man, "Hero_0", default, default, Vector3.One, "Type:\n"));
+        Write("Character/Hero_0.Settings", "Ghost:False\n");
+        Load();
+        Assert.Equal(4, Globals.playerBullets);
+    }
+}
