@@ -11,4 +11,23 @@ internal sealed class AgentState
     public Vector3 desiredVelocity;
     public Vector3 destination;
     public NavMeshPathStatus pathStatus = NavMeshPathStatus.PathInvalid;
+    public Vector3[] corners = Array.Empty<Vector3>();
+    public int cornerIndex;
+    public float remaining;
+
+    /// <summary>Where the agent stands on the mesh, and where its object was put last.</summary>
+    public Vector3 position;
+    public Vector3 placed;
+    public bool placedValid;
+    public bool onMesh;
+    public bool moved;
+    public Quaternion rotation = Quaternion.Identity;
+
+    // the last planned path, kept for re-targeting to nearly the same goal (also across ResetPath)
+    public Vector3[] plan = Array.Empty<Vector3>();
+    public NavMeshPathStatus planStatus;
+    public Vector3 planGoal;
+    public int planVersion = -1;
+    public double planTime;
+    public int planCorner;
 }

@@ -1,49 +1,320 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Levelsmith.Engine;
 
 /// <summary>
 /// The navigation mesh built at run time from active objects carrying <see cref="NavMeshSourceTag"/>, and its
-/// queries. The world is split into level bands along X; each band keeps its own data and rebuilds alone.
+/// queries. The world is split into level bands along X (level N lies around x = (N - 1) × 1000); each band
+/// keeps its own data and rebuilds alone. A marked object that moves, switches on or off, or loses its mark
+/// has the part of the mesh it covers rebuilt (at most every <see cref="NavMeshBuildSettings.rebuildInterval"/>
+/// seconds); <see cref="BuildNavMesh"/> rebuilds everything at once.
 /// </summary>
 public static class NavMesh
 {
     public const int AllAreas = -1;
+    public const float BandSpacing = 1000f;
+
+    private static readonly Dictionary<NavMeshSourceTag, NavSource> Sources = new();
+    private static readonly Dictionary<int, NavBand> Bands = new();
+    private static readonly Dictionary<int, NavSearch> Searches = new();
+    private static readonly Dictionary<int, BandWork> Work = new();
+    private static readonly List<NavSource> Scratch = new();
+    private static NavMeshBuildSettings _built = new();
+
+    private sealed class BandWork
+    {
+        public bool full = true;
+        public bool hasArea;
+        public Bounds area;
+        public double lastRebuild = double.NegativeInfinity;
+    }
 
     /// <summary>The build settings; a change takes effect at the next full build.</summary>
     public static NavMeshBuildSettings settings { get; set; } = new();
 
     /// <summary>Increases every time any part of the mesh is rebuilt.</summary>
-    public static int version { get; internal set; }
+    public static int version { get; private set; }
+
+    /// <summary>Time spent in the last band build or rebuild (ms), for the profiler.</summary>
+    public static double lastBuildMilliseconds { get; private set; }
+
+    /// <summary>The band a world x position belongs to.</summary>
+    public static int BandOf(float x) => (int)MathF.Floor((x + BandSpacing * 0.5f) / BandSpacing);
+
+    internal static (float lo, float hi) BandRange(int band) => (band * BandSpacing - BandSpacing * 0.5f, band * BandSpacing + BandSpacing * 0.5f - 0.001f);
+
+    // ---- building -------------------------------------------------------------------------------
 
     /// <summary>Rebuilds the whole mesh from the current sources at once (play start calls this).</summary>
-    public static void BuildNavMesh() { }
+    public static void BuildNavMesh()
+    {
+        PhysicsWorld.EnsureHooks();
+        _built = settings.Clone();
+        Bands.Clear(); Searches.Clear(); Work.Clear(); LastRebuild.Clear();
+        var bands = new HashSet<int>();
+        foreach (var s in Sources.Values)
+        {
+            if (!s.Active) continue;
+            s.Refresh();
+            if (!s.hasBounds) continue;
+            for (int b = BandOf(s.bounds.min.X); b <= BandOf(s.bounds.max.X); b++) bands.Add(b);
+        }
+        foreach (var b in bands) BuildBand(b);
+        version++;
+    }
 
     /// <summary>Rebuilds the parts whose sources changed, now, without waiting for the throttle.</summary>
-    public static void UpdateNavMesh() { }
+    public static void UpdateNavMesh()
+    {
+        PollSources();
+        foreach (var b in Work.Keys.ToArray()) RunWork(b, force: true);
+    }
 
-    /// <summary>Drops the whole mesh.</summary>
-    public static void RemoveAllNavMeshData() { }
+    /// <summary>Drops the whole mesh (it is built again when next needed).</summary>
+    public static void RemoveAllNavMeshData()
+    {
+        Bands.Clear(); Searches.Clear(); Work.Clear();
+        foreach (var s in Sources.Values) s.built = false;
+        version++;
+    }
+
+    internal static void Reset()
+    {
+        Sources.Clear(); Bands.Clear(); Searches.Clear(); Work.Clear(); LastRebuild.Clear();
+        settings = new NavMeshBuildSettings();
+        _built = settings.Clone();
+        version++;
+    }
+
+    internal static void SourceChanged(NavMeshSourceTag tag)
+    {
+        PhysicsWorld.EnsureHooks();
+        if (!Sources.TryGetValue(tag, out var s))
+        {
+            if (!tag.isActiveAndEnabled) return;
+            Sources[tag] = s = new NavSource(tag);
+        }
+        if (tag.isActiveAndEnabled) { s.Refresh(); MarkDirty(s); }
+        else
+        {
+            MarkDirty(s);
+            Sources.Remove(tag);
+        }
+    }
+
+    private static void MarkDirty(NavSource s)
+    {
+        if (s.built) Dirty(s.builtBounds);
+        if (s.Active && s.hasBounds) Dirty(s.bounds);
+    }
+
+    private static void Dirty(Bounds area)
+    {
+        for (int b = BandOf(area.min.X); b <= BandOf(area.max.X); b++)
+        {
+            if (!Work.TryGetValue(b, out var w)) Work[b] = w = new BandWork { full = !Bands.ContainsKey(b) };
+            if (w.hasArea) w.area.Encapsulate(area); else { w.area = area; w.hasArea = true; }
+        }
+    }
+
+    private static void PollSources()
+    {
+        foreach (var s in Sources.Values)
+        {
+            if (!s.Active) continue;
+            if (s.Refresh()) MarkDirty(s);
+        }
+    }
+
+    /// <summary>Each physics step: notices moved sources and runs the rebuilds that are due.</summary>
+    internal static void Tick()
+    {
+        if (Sources.Count == 0 && Work.Count == 0) return;
+        PollSources();
+        if (Work.Count == 0) return;
+        foreach (var b in Work.Keys.ToArray()) RunWork(b, force: false);
+    }
+
+    private static void RunWork(int band, bool force)
+    {
+        if (!Work.TryGetValue(band, out var w)) return;
+        var now = Time.unscaledTime;
+        if (!force && !w.full && LastRebuild.TryGetValue(band, out var last) && now - last < _built.rebuildInterval) return;
+        Work.Remove(band);
+        LastRebuild[band] = now;
+        if (w.full || !Bands.TryGetValue(band, out var nb) || !w.hasArea || !nb.Contains(Grow(w.area, nb))) BuildBand(band);
+        else
+        {
+            var sw = Stopwatch.StartNew();
+            var list = SourcesOf(band);
+            nb.Rebuild(w.area, list);
+            foreach (var s in list) { s.builtBounds = s.bounds; s.built = true; }
+            lastBuildMilliseconds = sw.Elapsed.TotalMilliseconds;
+        }
+        version++;
+    }
+
+    private static readonly Dictionary<int, double> LastRebuild = new();
+
+    private static Bounds Grow(Bounds b, NavBand band)
+    {
+        var pad = band.cs * 2f + _built.agentRadius;
+        b.extents += new Vector3(pad, 0, pad);
+        return b;
+    }
+
+    private static List<NavSource> SourcesOf(int band)
+    {
+        var (lo, hi) = BandRange(band);
+        var list = new List<NavSource>();
+        foreach (var s in Sources.Values)
+            if (s.Active && s.hasBounds && s.bounds.max.X >= lo && s.bounds.min.X <= hi) list.Add(s);
+        return list;
+    }
+
+    private static void BuildBand(int band)
+    {
+        var sw = Stopwatch.StartNew();
+        var list = SourcesOf(band);
+        if (!Bands.TryGetValue(band, out var nb) || nb.settings != _built) Bands[band] = nb = new NavBand(band, _built);
+        nb.BuildAll(list);
+        Searches.Remove(band);
+        foreach (var s in list) { s.builtBounds = s.bounds; s.built = true; }
+        lastBuildMilliseconds = sw.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>The band under a point, built if it never was (queries never wait for the throttle).</summary>
+    internal static NavBand? BandAt(Vector3 p)
+    {
+        var b = BandOf(p.X);
+        if (Work.TryGetValue(b, out var w) && (w.full || !Bands.ContainsKey(b))) RunWork(b, force: true);
+        if (!Bands.TryGetValue(b, out var band) && Sources.Count > 0 && SourcesOf(b).Count > 0)
+        {
+            // sources registered before anything asked: build this band now
+            BuildBand(b);
+            version++;
+            Bands.TryGetValue(b, out band);
+        }
+        if (band is null || band.width == 0) return null;
+        band.LabelRegions();
+        return band;
+    }
+
+    internal static NavSearch SearchOf(NavBand band)
+    {
+        if (!Searches.TryGetValue(band.index, out var s) || !ReferenceEquals(s.Band, band)) Searches[band.index] = s = new NavSearch(band);
+        return s;
+    }
+
+    // ---- queries --------------------------------------------------------------------------------
 
     /// <summary>The nearest point on the mesh within maxDistance of a position.</summary>
     public static bool SamplePosition(Vector3 sourcePosition, out NavMeshHit hit, float maxDistance, int areaMask = AllAreas)
-    { hit = default; return false; }
+    {
+        hit = default;
+        var band = BandAt(sourcePosition);
+        if (band is null || !(maxDistance >= 0f)) return false;
+        var node = band.Nearest(sourcePosition, MathF.Min(maxDistance, 500f));
+        if (node < 0) return false;
+        var p = PointOn(band, node, sourcePosition);
+        if (Vector3.Distance(p, sourcePosition) > maxDistance) return false;
+        hit = new NavMeshHit { position = p, normal = Vector3.UnitY, distance = Vector3.Distance(p, sourcePosition), hit = true };
+        return true;
+    }
+
+    /// <summary>The point of a node's cell nearest to a position, on its floor.</summary>
+    internal static Vector3 PointOn(NavBand band, int node, Vector3 p)
+    {
+        var c = band.NodePosition(node);
+        var half = band.cs * 0.5f - 1e-3f;
+        var q = new Vector3(Math.Clamp(p.X, c.X - half, c.X + half), c.Y, Math.Clamp(p.Z, c.Z - half, c.Z + half));
+        q.Y = band.SurfaceHeight(node, q);
+        return q;
+    }
 
     /// <summary>
     /// A path between two points: complete when the target is reached, partial to the nearest reachable point
     /// otherwise; false (and an invalid path) when the source is off the mesh.
     /// </summary>
     public static bool CalculatePath(Vector3 sourcePosition, Vector3 targetPosition, int areaMask, NavMeshPath path)
-    { path.ClearCorners(); return false; }
+    {
+        path.ClearCorners();
+        var band = BandAt(sourcePosition);
+        if (band is null) return false;
+        var start = band.Nearest(sourcePosition, StartReach(band), _built.agentHeight);
+        if (start < 0) return false;
+        return PathFrom(band, start, sourcePosition, targetPosition, path);
+    }
+
+    internal static float StartReach(NavBand band) => MathF.Max(band.cs * 2f, _built.agentRadius + band.cs);
+
+    internal static bool PathFrom(NavBand band, int start, Vector3 sourcePosition, Vector3 targetPosition, NavMeshPath path)
+    {
+        var search = SearchOf(band);
+        var startPoint = PointOn(band, start, sourcePosition);
+        var reg = band.region[start];
+        var goal = BandOf(targetPosition.X) == band.index ? band.Nearest(targetPosition, MathF.Max(band.cs * 2f, 2f), _built.agentHeight * 2f) : -1;
+        var complete = goal >= 0 && band.region[goal] == reg;
+        if (!complete) goal = NearestInRegion(band, reg, targetPosition, start);
+        List<int>? nodes = start == goal ? new List<int> { start } : search.FindPath(start, goal);
+        if (nodes is null)
+        {
+            path.cornersRaw = new[] { startPoint };
+            path.status = NavMeshPathStatus.PathPartial;
+            return true;
+        }
+        var endPoint = complete ? PointOn(band, goal, targetPosition) : band.NodePosition(goal);
+        path.cornersRaw = search.Smooth(nodes, startPoint, endPoint).ToArray();
+        path.status = complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
+        return true;
+    }
+
+    /// <summary>The walkable node of a region nearest (across the ground) to a point.</summary>
+    private static int NearestInRegion(NavBand band, int reg, Vector3 p, int fallback)
+    {
+        var cx = band.WorldCellX(p.X) - band.originX; var cz = band.WorldCellZ(p.Z) - band.originZ;
+        // clamp the search centre into the grid
+        cx = Math.Clamp(cx, 0, band.width - 1); cz = Math.Clamp(cz, 0, band.depth - 1);
+        var best = -1; var bestD = float.MaxValue;
+        var maxRings = Math.Max(band.width, band.depth);
+        for (int r = 0; r <= maxRings; r++)
+        {
+            var ringDist = (r - 1) * band.cs;
+            if (best >= 0 && ringDist * ringDist > bestD) break;
+            for (int dz = -r; dz <= r; dz++)
+            for (int dx = -r; dx <= r; dx++)
+            {
+                if (Math.Max(Math.Abs(dx), Math.Abs(dz)) != r) continue;
+                int ix = cx + dx, iz = cz + dz;
+                if ((uint)ix >= (uint)band.width || (uint)iz >= (uint)band.depth) continue;
+                var baseNode = (iz * band.width + ix) * NavBand.Layers;
+                for (int l = 0; l < NavBand.Layers; l++)
+                {
+                    var n = baseNode + l;
+                    if (!band.walk[n] || band.region[n] != reg) continue;
+                    var d = Vector3.DistanceSquared(band.NodePosition(n), p);
+                    if (d < bestD) { bestD = d; best = n; }
+                }
+            }
+        }
+        return best >= 0 ? best : fallback;
+    }
 
     public static bool CalculatePath(Vector3 sourcePosition, Vector3 targetPosition, NavMeshPath path) =>
         CalculatePath(sourcePosition, targetPosition, AllAreas, path);
 
-    /// <summary>Casts a line over the mesh surface; true when it meets an edge before reaching the target.</summary>
+    /// <summary>Walks a straight line over the mesh; true when it meets an edge before reaching the target.</summary>
     public static bool Raycast(Vector3 sourcePosition, Vector3 targetPosition, out NavMeshHit hit, int areaMask = AllAreas)
-    { hit = default; return false; }
-
-    internal static void SourceChanged(NavMeshSourceTag tag) { }
-    internal static void Tick() { }
-    internal static void Reset() { }
+    {
+        hit = default;
+        var band = BandAt(sourcePosition);
+        if (band is null) return true;
+        var start = band.Nearest(sourcePosition, StartReach(band), _built.agentHeight);
+        if (start < 0) return true;
+        var clear = SearchOf(band).LineOfSight(start, targetPosition, out var reached);
+        var p = clear ? PointOn(band, band.Nearest(targetPosition, band.cs * 2f) is var g && g >= 0 ? g : reached, targetPosition) : band.NodePosition(reached);
+        hit = new NavMeshHit { position = p, normal = Vector3.UnitY, distance = Vector3.Distance(sourcePosition, p), hit = !clear };
+        return !clear;
+    }
 }

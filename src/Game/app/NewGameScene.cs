@@ -36,11 +36,11 @@ public static class NewGameScene
         // Right: the icon chooser.
         var right = Panel(root, "Icon Card", Card, rt => rt.Place(new Vector2(0.5f, 0.5f), new Vector2(365, -62), new Vector2(450, 500))).transform;
         Caption(right, "Icon Caption", "Icon", -42);
-        var frame = Panel(right, "Preview Frame", CardRaised, rt => rt.Place(new Vector2(0.5f, 1), new Vector2(0, -66), new Vector2(140, 140), new Vector2(0.5f, 1)), 20).transform;
+        var frame = Panel(right, "Preview Frame", CardRaised, rt => rt.Place(new Vector2(0.5f, 1), new Vector2(0, -66), new Vector2(116, 116), new Vector2(0.5f, 1)), 20).transform;
         UIBuild.Under(frame, NewGameMenu.PreviewName, rt => { rt.Stretch(); rt.offsetMin = new Vector2(10, 10); rt.offsetMax = new Vector2(-10, -10); },
             go => { var img = go.AddComponent<Image>(); img.preserveAspect = true; img.raycastTarget = false; });
-        var content = ScrollList(right, "Icons", rt => { rt.Stretch(); rt.offsetMin = new Vector2(14, 56); rt.offsetMax = new Vector2(-14, -220); },
-            10, new RectOffset(6, 6, 6, 6), grid: true, cell: new Vector2(84, 84));
+        var content = ScrollList(right, "Icons", rt => { rt.Stretch(); rt.offsetMin = new Vector2(14, 56); rt.offsetMax = new Vector2(-14, -196); },
+            10, new RectOffset(6, 6, 6, 6), grid: true, cell: new Vector2(72, 72));
         form.content = content.gameObject;
         form.iconErr = Notice(right, "Icon Error", "Choose an icon for your game.", 0, bottom: true);
         form.button = IconTemplate(root);
@@ -74,10 +74,10 @@ public static class NewGameScene
     /// <summary>One icon button: a picture, the icon's resource path as a label kept out of sight, the chosen ring.</summary>
     private static GameObject IconTemplate(Transform root)
     {
-        var item = Panel(root, "Icon Button", CardRaised, rt => rt.sizeDelta = new Vector2(84, 84), 14);
+        var item = Panel(root, "Icon Button", CardRaised, rt => rt.sizeDelta = new Vector2(72, 72), 14);
         var b = item.AddComponent<Button>();
         b.targetGraphic = item.GetComponent<Image>();
-        UIBuild.Under(item.transform, "Picture", rt => { rt.Stretch(); rt.offsetMin = new Vector2(7, 7); rt.offsetMax = new Vector2(-7, -7); },
+        UIBuild.Under(item.transform, "Picture", rt => { rt.Stretch(); rt.offsetMin = new Vector2(6, 6); rt.offsetMax = new Vector2(-6, -6); },
             go => { var img = go.AddComponent<Image>(); img.preserveAspect = true; img.raycastTarget = false; });
         var path = Label(item.transform, "Path", "", 10, TextDim, TextAnchor.MiddleCenter, FontStyle.Normal, rt => rt.Stretch());
         path.enabled = false;

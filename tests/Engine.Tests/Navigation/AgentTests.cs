@@ -1,0 +1,159 @@
+using System.Numerics;
+using Levelsmith.Engine;
+using Levelsmith.Engine.Tests.Collisions;
+
+namespace Levelsmith.Engine.Tests.Navigation;
+
+public sealed class AgentTests : EngineTest
+{
+    private readonly HeadlessHost _steps = new(0.02f);
+
+    public AgentTests() => PhysicsProbe.Events.Clear();
+
+    private static NavMeshAgent Agent(string name, Vector3 at, bool body = false)
+    {
+        var go = new GameObject(name);
+        go.transform.position = at;
+        if (body)
+        {
+            var c = go.AddComponent<CapsuleCollider>();
+            c.radius = 0.4f; c.height = 1.8f; c.center = new Vector3(0, 0.9f, 0);
+            var rb = go.AddComponent<Rigidbody>();
+            rb.constraints = RigidbodyConstraints.FreezeRotation;
+            go.AddComponent<PhysicsProbe>();
+        }
+        var a = go.AddComponent<NavMeshAgent>();
+        a.speed = 3f; a.acceleration = 10f; a.angularSpeed = 360f; a.radius = 0.4f;
+        return a;
+    }
+
+    [Fact]
+    public void An_agent_walks_round_a_wall_arrives_and_keeps_its_path_until_reset()
+    {
+        NavFixture.Ground();
+        NavFixture.Prop("wall", Vector3.Zero, new Vector3(1, 2, 12));
+        NavMesh.BuildNavMesh();
+        var a = Agent("walker", new Vector3(-6, 0, 0));
+        Assert.True(a.isOnNavMesh);
+        Assert.True(a.SetDestination(new Vector3(6, 0, 0)));
+        Assert.True(a.hasPath);
+        var minDistToWall = float.MaxValue;
+        var arrived = _steps.StepUntil(() =>
+        {
+            var p = a.transform.position;
+            var dx = MathF.Max(0, MathF.Abs(p.X) - 0.5f); var dz = MathF.Max(0, MathF.Abs(p.Z) - 6f);
+            minDistToWall = MathF.Min(minDistToWall, MathF.Sqrt(dx * dx + dz * dz));
+            return a.remainingDistance < 0.06f && a.velocity.Length() < 0.05f;
+        }, 1500);
+        Assert.True(arrived, $"at {a.transform.position}, remaining {a.remainingDistance}");
+        Assert.True(minDistToWall > 0.25f, $"came within {minDistToWall} of the wall");
+        Assert.True(Vector3.Distance(a.transform.position, new Vector3(6, 0, 0)) < 0.1f);
+        _steps.Step(20);
+        Assert.True(a.hasPath);
+        // it faces the way it walked in at the end: toward +X after rounding the wall
+        Assert.True(a.transform.forward.X > 0.3f);
+        a.ResetPath();
+        Assert.False(a.hasPath);
+    }
+
+    [Fact]
+    public void Stopping_distance_and_base_offset_are_kept()
+    {
+        NavFixture.Ground();
+        NavMesh.BuildNavMesh();
+        var a = Agent("walker", new Vector3(-5, 0, 0));
+        a.stoppingDistance = 2f;
+        a.baseOffset = -0.065f;
+        Assert.True(a.SetDestination(new Vector3(5, 0, 0)));
+        _steps.Step(400);
+        Assert.InRange(a.transform.position.X, 2.8f, 3.05f);
+        Assert.Equal(-0.065f, a.transform.position.Y, 3);
+        Assert.True(a.hasPath);
+    }
+
+    [Fact]
+    public void A_disabled_or_stranded_agent_refuses_calls_with_a_log_line_and_never_throws()
+    {
+        NavFixture.Ground(10f);
+        NavMesh.BuildNavMesh();
+        var off = Agent("off", new Vector3(0, 0, 0));
+        off.enabled = false;
+        Assert.False(off.SetDestination(new Vector3(2, 0, 2)));
+        off.ResetPath();
+        off.isStopped = true;
+        Assert.False(off.Warp(Vector3.Zero));
+        Assert.False(off.hasPath);
+        Assert.False(off.isOnNavMesh);
+        Assert.Contains(Log.Recent, l => l.Contains("'off'") && l.Contains("disabled"));
+
+        var away = Agent("away", new Vector3(100, 0, 100));
+        Assert.False(away.isOnNavMesh);
+        Assert.False(away.SetDestination(new Vector3(2, 0, 2)));
+        Assert.Contains(Log.Recent, l => l.Contains("'away'") && l.Contains("not on the navigation mesh"));
+        _steps.Step(10);
+        Assert.Equal(new Vector3(100, 0, 100), away.transform.position);
+    }
+
+    [Fact]
+    public void Two_agents_sent_to_one_point_end_apart()
+    {
+        NavFixture.Ground();
+        NavMesh.BuildNavMesh();
+        var a = Agent("a", new Vector3(-4, 0, 0.3f));
+        var b = Agent("b", new Vector3(4, 0, -0.3f));
+        Assert.True(a.SetDestination(Vector3.Zero));
+        Assert.True(b.SetDestination(Vector3.Zero));
+        _steps.Step(300);
+        var d = Vector3.Distance(Vec.Flat(a.transform.position), Vec.Flat(b.transform.position));
+        Assert.True(d >= a.radius + b.radius - 0.1f, $"ended {d} apart");
+    }
+
+    [Fact]
+    public void Re_targeting_every_frame_to_a_nearby_goal_reuses_the_plan()
+    {
+        NavFixture.Ground();
+        NavFixture.Prop("wall", Vector3.Zero, new Vector3(1, 2, 12));
+        NavMesh.BuildNavMesh();
+        var a = Agent("chaser", new Vector3(-6, 0, 0));
+        NavAgents.searches = 0;
+        for (int f = 0; f < 50; f++)
+        {
+            a.ResetPath();
+            Assert.True(a.SetDestination(new Vector3(6, 0, f * 0.01f)));
+            _steps.Step(1);
+        }
+        Assert.InRange(NavAgents.searches, 1, 2);
+    }
+
+    [Fact]
+    public void An_agent_with_a_body_trips_a_static_trigger_once_and_pushes_a_dynamic_capsule()
+    {
+        NavFixture.Ground();
+        NavMesh.BuildNavMesh();
+        var zone = new GameObject("zone");
+        zone.transform.position = new Vector3(0, 1, 0);
+        zone.AddComponent<BoxCollider>().isTrigger = true;
+        zone.GetComponent<BoxCollider>()!.size = new Vector3(1, 2, 4);
+        zone.AddComponent<PhysicsProbe>();
+        var floor = new GameObject("floor");
+        floor.transform.position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().size = new Vector3(40, 1, 40);
+
+        var player = new GameObject("player");
+        player.transform.position = new Vector3(4, 0.9f, 0);
+        player.AddComponent<CapsuleCollider>().radius = 0.4f;
+        var prb = player.AddComponent<Rigidbody>();
+        prb.constraints = RigidbodyConstraints.FreezeRotation;
+
+        var a = Agent("walker", new Vector3(-4, 0, 0), body: true);
+        Assert.True(a.SetDestination(new Vector3(8, 0, 0)));
+        _steps.Step(300);
+
+        var zoneEvents = PhysicsProbe.Events.Where(e => e.StartsWith("zone:")).ToList();
+        Assert.Equal(2, zoneEvents.Count);
+        Assert.StartsWith("zone:TriggerEnter:walker@", zoneEvents[0]);
+        Assert.StartsWith("zone:TriggerExit:walker@", zoneEvents[1]);
+        Assert.True(player.transform.position.X > 5f || MathF.Abs(player.transform.position.Z) > 0.5f, $"player at {player.transform.position}");
+        Assert.True(a.GetComponent<Rigidbody>()!.isKinematic == false, "the body keeps its own setting; the agent drives it");
+    }
+}
