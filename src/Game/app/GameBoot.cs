@@ -13,6 +13,7 @@ public static class GameBoot
         _done = true;
         var started = DateTime.UtcNow;
         StartMenuScene.Register();
+        Editor.EditorPopUps.Register();
         Content.Icons.Register();
         Content.SplashPictures.Register();
         Online.PlayCenterStandIn.Register();

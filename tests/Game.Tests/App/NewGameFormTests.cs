@@ -111,12 +111,15 @@ public class NewGameFormTests : ScreenFixture
 
 public class NewGameFormWithoutIconsTests : ScreenFixture
 {
-    public NewGameFormWithoutIconsTests() : base(icons: false) { }
-
     [Fact]
-    public void Without_icons_the_icon_check_fails_last()
+    public void Without_an_icon_the_icon_check_fails_last()
     {
         Open("New Game");
+        // As with an empty "ICONS/" folder: no icon button and nothing preselected.
+        var form = Component<NewGameMenu>("New Game Menu");
+        form.ClearAllModelsFromList();
+        Component<Image>(NewGameMenu.PreviewName).sprite = null;
+        Globals.projectIcon = "";
         Ui.TypeInto("Project Name", "Game");
         Ui.TypeInto("Project Description", "Text");
         Ui.Click("Create");
