@@ -35,6 +35,7 @@ public class ProjectScreensTests : IDisposable
         var root = Globals.projectsFolder;
 
         // An empty projects folder: the start screen leads to the form.
+        w.Shot("project-screens-0-start");
         w.Click("Create Game");
         Assert.True(w.Until(() => ProjectScreensWindow.Scene == "New Game", 10));
         w.Shot("project-screens-1-new-game");
@@ -63,6 +64,26 @@ public class ProjectScreensTests : IDisposable
         Assert.Equal("Fly between the stars", row.GetComponentsInChildren<RichText>()[1].text);
         Assert.Equal("Rocket", row.transform.GetChild(0).gameObject.GetComponent<Image>()!.sprite!.name);
         w.Shot("project-screens-4-load-game");
+
+        // The list's create button leads to the form again, which refuses the taken name.
+        w.Click("New Game");
+        Assert.True(w.Until(() => ProjectScreensWindow.Scene == "New Game", 10));
+        w.Frames(3);
+        w.Click("Project Name");
+        w.Type("Space Quest");
+        w.Click("Project Description");
+        w.Type("Again");
+        w.Click("Create");
+        Assert.NotNull(ProjectScreensWindow.Find("Name Error"));
+        Assert.Equal("New Game", ProjectScreensWindow.Scene);
+        w.Shot("project-screens-4b-name-taken");
+        w.Click("Back");
+        Assert.True(w.Until(() => ProjectScreensWindow.Scene == "Start Menu", 10));
+        w.Frames(3);
+        w.Click("Create Game");
+        Assert.True(w.Until(() => ProjectScreensWindow.Scene == "Load Game", 10));
+        w.Frames(3);
+        row = ProjectScreensWindow.Get("Project Space Quest");
 
         w.Click(row);                                             // open
         Assert.True(w.Until(() => ProjectScreensWindow.Scene == "Edit Level", 10));
