@@ -16,7 +16,7 @@ public static class GalleryScene
     public static void Register()
     {
         SceneManager.Register(Name, () => Build("Characters"));
-        foreach (var v in new[] { "Characters", "Effects", "Textures", "Props", "Swing" })
+        foreach (var v in new[] { "Characters", "Effects", "Textures", "Props", "Swing", "Closeup" })
         {
             var view = v;
             SceneManager.Register(Name + " " + view, () => Build(view));
@@ -113,6 +113,7 @@ public static class GalleryScene
             if (i % 4 == 0) cycler.states = cycler.states.Reverse().ToArray();
         }
         views.Add(new GalleryView("Characters", origin + new Vector3(0, 1.5f, -8.2f), origin + new Vector3(0, 1.0f, 0)));
+        views.Add(new GalleryView("Closeup", origin + new Vector3(-width / 2 + 0.6f, 1.6f, -2.6f), origin + new Vector3(-width / 2 + 0.6f, 1.2f, 0)));
         views.Add(new GalleryView("Swing", origin + new Vector3(-width / 2 + 7 * spacing + 1.4f, 1.6f, -3f), origin + new Vector3(-width / 2 + 7 * spacing, 1f, 0)));
     }
 

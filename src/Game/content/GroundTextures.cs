@@ -34,10 +34,12 @@ public static class GroundTextures
 
     private static Color Bricks(float u, float v, int rows, int cols, Color brick, Color mortar, int seed)
     {
-        var y = v * rows; var row = (int)y; var x = u * cols + (row % 2) * 0.5f; var col = (int)MathF.Floor(x);
-        var fx = x - col; var fy = y - row;
+        var y = v * rows; var rowRaw = (int)MathF.Floor(y); var fy = y - rowRaw;
+        var row = ((rowRaw % rows) + rows) % rows;
+        var x = u * cols + (row % 2) * 0.5f; var colRaw = (int)MathF.Floor(x); var fx = x - colRaw;
+        var col = ((colRaw % cols) + cols) % cols;
         if (fx < 0.05f || fy < 0.08f) return Color.Lerp(mortar, Color.black, 0.1f * N(u, v, 8, 2, seed));
-        var tone = 0.85f + 0.3f * TextureMaker.Random01(((col % cols) + cols) % cols, row, seed);
+        var tone = 0.85f + 0.3f * TextureMaker.Random01(col, row, seed);
         return MeshBuilder.Shade(brick, tone * (0.92f + 0.16f * N(u, v, 16, 2, seed + 3)));
     }
 
@@ -49,7 +51,7 @@ public static class GroundTextures
         ("Grass", "Meadow Flowers", (u, v) =>
         {
             var g = Color.Lerp(H("#3f7a2a"), H("#6faa3e"), N(u, v, 8, 4, 4));
-            var f = TextureMaker.Random01((int)(u * 64), (int)(v * 64), 5);
+            var f = TextureMaker.Random01(((int)MathF.Floor(u * 64) % 64 + 64) % 64, ((int)MathF.Floor(v * 64) % 64 + 64) % 64, 5);
             return f > 0.97f ? H("#f2e05a") : f > 0.945f ? H("#e86a9a") : f > 0.93f ? H("#f4f1ea") : g;
         }),
         ("Ground", "Dirt", (u, v) => Color.Lerp(H("#5a3f28"), H("#8a6a45"), N(u, v, 8, 4, 6))),
@@ -69,7 +71,7 @@ public static class GroundTextures
         ("Solid Color", "Yellow", (_, _) => H("#f1c40f")),
         ("Solid Color", "Brown", (_, _) => H("#7a5234")),
         ("Stone", "Cobblestone", (u, v) => { var c = Cells(u, v, 8, 16); var edge = c.d2 - c.d1; return edge < 0.08f ? H("#4a4540") : MeshBuilder.Shade(H("#8a8378"), 0.8f + 0.4f * TextureMaker.Random01(c.cell, 1, 17)); }),
-        ("Stone", "Stone Tiles", (u, v) => { var fx = u * 4 % 1; var fy = v * 4 % 1; return fx < 0.03f || fy < 0.03f ? H("#4f4c48") : Color.Lerp(H("#8d8a84"), H("#a8a59e"), N(u, v, 16, 3, 18)); }),
+        ("Stone", "Stone Tiles", (u, v) => { var fx = u * 4 - MathF.Floor(u * 4); var fy = v * 4 - MathF.Floor(v * 4); return fx < 0.03f || fy < 0.03f ? H("#4f4c48") : Color.Lerp(H("#8d8a84"), H("#a8a59e"), N(u, v, 16, 3, 18)); }),
         ("Stone", "Flagstone", (u, v) => { var c = Cells(u, v, 5, 19); var edge = c.d2 - c.d1; return edge < 0.06f ? H("#5a5248") : MeshBuilder.Shade(Color.Lerp(H("#9a8a72"), H("#b5a68a"), N(u, v, 8, 3, 20)), 0.85f + 0.3f * TextureMaker.Random01(c.cell, 2, 21)); }),
         ("Stone", "Rough Rock", (u, v) => Color.Lerp(H("#5f5c58"), H("#9c9890"), N(u, v, 4, 5, 22))),
         ("Wall", "Red Bricks", (u, v) => Bricks(u, v, 16, 8, H("#a4493a"), H("#cfc6b8"), 23)),
@@ -77,8 +79,8 @@ public static class GroundTextures
         ("Wall", "Stone Blocks", (u, v) => Bricks(u, v, 6, 3, H("#9a9284"), H("#5a554c"), 25)),
         ("Wall", "Wood Planks", (u, v) =>
         {
-            var plank = (int)(u * 6); var grain = N(u * 0.2f + plank * 0.31f, v, 4, 3, 26);
-            var edge = u * 6 % 1 < 0.04f;
+            var plank = ((int)MathF.Floor(u * 6) % 6 + 6) % 6; var grain = N(u, v, 4, 3, 26 + plank);
+            var edge = u * 6 - MathF.Floor(u * 6) < 0.04f;
             return edge ? H("#3a2414") : MeshBuilder.Shade(Color.Lerp(H("#7a4e2c"), H("#a5703f"), grain), 0.85f + 0.3f * TextureMaker.Random01(plank, 0, 27));
         }),
     };
