@@ -7,7 +7,17 @@ namespace Levelsmith.Game.Tests.Content;
 
 public class CatalogueTests : GameTest
 {
-    public CatalogueTests() => ContentLibrary.RegisterAll();
+    public CatalogueTests()
+    {
+        Resources.UnregisterAll();
+        ContentLibrary.RegisterAll();
+    }
+
+    public override void Dispose()
+    {
+        Resources.UnregisterAll();
+        base.Dispose();
+    }
 
     private static readonly (string subject, string[] subs)[] Expected =
     {
