@@ -20,6 +20,7 @@ public static class GameBoot
         Online.LearningStandIn.Register();
         LoadGameScene.Register();
         NewGameScene.Register();
+        Editor.EditLevelScene.Register();
         Editor.EditLevelStandIn.Register(); // only while no editor scene is registered
         Log.Info($"built-in resources and scenes registered in {(DateTime.UtcNow - started).TotalMilliseconds:0} ms ({Resources.Count} resources, {SceneManager.RegisteredNames.Count} scenes)");
     }

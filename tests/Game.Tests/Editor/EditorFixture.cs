@@ -136,12 +136,10 @@ public abstract class EditorFixture : ProjectFixture
         return go;
     }
 
-    private static bool _registered;
-
     private static void RegisterTemplates()
     {
-        if (_registered) return;
-        _registered = true;
+        // other tests may empty the registry; register again whenever a template is missing
+        if (new[] { Crate, Group, Man, Fire, Zone, Dot }.All(Resources.Exists)) return;
         Resources.RegisterTemplate(Crate, () => Drawn("Crate", new Vector3(2, 1, 3), "Standart"));
         Resources.RegisterTemplate(Group, () =>
         {
