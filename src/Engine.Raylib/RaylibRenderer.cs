@@ -133,7 +133,12 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         SetLightUniforms(M(lightDir), lightColor);
+        // Mirroring Z keeps what the picture shows, so the engine's clockwise front faces stay clockwise on
+        // screen: cull the counter-clockwise ones instead of the library's default.
+        Rlgl.SetCullFace(0);
         CollectAndDraw(cam, ref stats);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
         DrawBillboards(cam, eye, fwd, up, ref stats);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();

@@ -133,7 +133,12 @@ public static class NavMesh
         if (Sources.Count == 0 && Work.Count == 0) return;
         PollSources();
         if (Work.Count == 0) return;
-        foreach (var b in Work.Keys.ToArray()) RunWork(b, force: false);
+        foreach (var b in Work.Keys.ToArray())
+        {
+            // a band that was never built waits for its first query: a scene with many large grounds opens at once
+            if (!Bands.ContainsKey(b)) continue;
+            RunWork(b, force: false);
+        }
     }
 
     private static void RunWork(int band, bool force)

@@ -18,9 +18,10 @@ public static class LoadGameScene
             .onClick.AddListener(list.GoToMenu);
         Button(root, "New Game", "+ New Game", Accent, rt => rt.Place(new Vector2(1, 1), new Vector2(-32, -42), new Vector2(210, 56), new Vector2(1, 0.5f)))
             .onClick.AddListener(list.CreateGame);
-        if (!string.IsNullOrEmpty(Globals.projectName))
-            Button(root, "Continue", "Continue", Neutral, rt => rt.Place(new Vector2(1, 1), new Vector2(-256, -42), new Vector2(170, 56), new Vector2(1, 0.5f)))
-                .onClick.AddListener(list.LoadGame);
+        var resume = Button(root, "Continue", "Continue", Neutral, rt => rt.Place(new Vector2(1, 1), new Vector2(-256, -42), new Vector2(170, 56), new Vector2(1, 0.5f)));
+        resume.onClick.AddListener(list.LoadGame);
+        list.continueButton = resume.gameObject;
+        resume.gameObject.SetActive(false);
 
         var card = Panel(root, "List Card", Card, rt =>
         {
@@ -72,9 +73,11 @@ public static class LoadGameScene
         var rowButton = row.AddComponent<Button>();
         rowButton.targetGraphic = row.GetComponent<Image>();
         var t = row.transform;
-        Panel(t, "Icon", Color.white, rt => rt.Place(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(88, 88), new Vector2(0, 0.5f)), 0)
-            .GetComponent<Image>()!.preserveAspect = true;
-        var path = Label(t, "Path", "", 12, TextDim, TextAnchor.MiddleLeft, FontStyle.Normal, rt => rt.Stretch());
+        var icon = Panel(t, "Icon", Color.white, rt => rt.Place(new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(88, 88), new Vector2(0, 0.5f)), 0);
+        icon.GetComponent<Image>()!.preserveAspect = true;
+        var noIcon = Panel(icon.transform, LoadGamesList.NoIconName, Neutral, rt => rt.Stretch(), 20);
+        Label(noIcon.transform, "Mark", "?", 44, TextDim, TextAnchor.MiddleCenter, FontStyle.Bold, rt => rt.Stretch());
+        var path = Label(t, LoadGamesList.PathLabelName, "", 12, TextDim, TextAnchor.MiddleLeft, FontStyle.Normal, rt => rt.Stretch());
         path.enabled = false;
         var name = RichLabel(t, "Name", 30, TextMain, TextAnchor.MiddleLeft, FontStyle.Bold,
             rt => { rt.anchorMin = new Vector2(0, 0.5f); rt.anchorMax = new Vector2(1, 1); rt.offsetMin = new Vector2(124, 0); rt.offsetMax = new Vector2(-290, -10); });

@@ -10,6 +10,10 @@ namespace Levelsmith.Game.App;
 public class LoadGamesList : Behaviour
 {
     public const string SceneName = "Load Game";
+    /// <summary>The mark a row shows in place of a missing icon.</summary>
+    public const string NoIconName = "No Icon";
+    /// <summary>The row's plain label that holds the project folder's path.</summary>
+    public const string PathLabelName = "Path";
 
     public GameObject? button;
     public GameObject? content;
@@ -21,6 +25,8 @@ public class LoadGamesList : Behaviour
     public Text? deleteMessage;
     /// <summary>Shown while the list has no rows.</summary>
     public GameObject? emptyNotice;
+    /// <summary>The button of <see cref="LoadGame"/>, shown while the last project still exists.</summary>
+    public GameObject? continueButton;
 
     public override void Start()
     {
@@ -38,15 +44,19 @@ public class LoadGamesList : Behaviour
         }
         ScrollToTop();
         UpdateEmptyNotice(entries.Count);
+        continueButton?.SetActive(LastProjectExists());
     }
+
+    private static bool LastProjectExists() =>
+        FileNames.IsPlainFileName(Globals.projectName) && Directory.Exists(Globals.projectsFolder + Globals.projectName);
 
     private void AddRow(ProjectEntry entry)
     {
         var row = Instantiate(button!, content!.transform);
         row.name = "Project " + entry.FolderName;
         row.SetActive(true);
-        var texts = row.GetComponentsInChildren<Text>(true);
-        if (texts.Length > 0) texts[0].text = entry.FolderPath;
+        var path = row.transform.Find(PathLabelName)?.gameObject.GetComponent<Text>();
+        if (path != null) path.text = entry.FolderPath;
         var rich = row.GetComponentsInChildren<RichText>(true);
         if (rich.Length > 0) rich[0].text = entry.Name;
         if (rich.Length > 1) rich[1].text = entry.Description;
@@ -54,6 +64,7 @@ public class LoadGamesList : Behaviour
         {
             icon.sprite = Resources.Load<Sprite>(entry.IconPath);
             icon.enabled = icon.sprite is not null;
+            icon.transform.Find(NoIconName)?.gameObject.SetActive(icon.sprite is null);
         }
         row.GetComponent<Button>()?.onClick.AddListener(() => OpenRow(entry));
         var delete = row.transform.Find("GameDelete");
@@ -98,6 +109,12 @@ public class LoadGamesList : Behaviour
             return;
         }
         if (Globals.removeFromList != null) DestroyImmediate(Globals.removeFromList);
+        if (!LastProjectExists())
+        {
+            // The project held for Continue is gone with it.
+            Globals.projectName = "";
+            continueButton?.SetActive(false);
+        }
         Globals.removeFromList = null;
         Globals.gameToDelete = "";
         deletePanel?.SetActive(false);
@@ -111,6 +128,11 @@ public class LoadGamesList : Behaviour
     public void LoadGame()
     {
         if (string.IsNullOrEmpty(Globals.projectName)) return;
+        if (!LastProjectExists())
+        {
+            Log.Warn($"the last project '{Globals.projectName}' no longer exists; not opened");
+            return;
+        }
         Globals.projectLevel = 0;
         SceneManager.LoadScene("Edit Level");
     }

@@ -21,12 +21,12 @@ public static class NewGameScene
         var left = Panel(root, "Details Card", Card, rt => rt.Place(new Vector2(0.5f, 0.5f), new Vector2(-235, -62), new Vector2(690, 500))).transform;
         Caption(left, "Name Caption", "Game Name", -42);
         form.projectName = Input(left, "Project Name", "Enter the name of your game", 40, Field(-74));
-        form.nameErr = Notice(left, "Name Error", "A game with this name already exists. Choose another name.", -146);
-        Caption(left, "Description Caption", "Description", -196);
-        form.projectDescription = Input(left, "Project Description", "Describe your game in a few words", 120, Field(-228));
+        form.nameErr = Notice(left, "Name Error", "A game with this name already exists. Choose another name.", -142);
+        Caption(left, "Description Caption", "Description", -202);
+        form.projectDescription = Input(left, "Project Description", "Describe your game in a few words", 120, Field(-234));
         Label(left, "Rule", "Letters, digits, spaces and _ only.", 18, TextDim, TextAnchor.MiddleLeft, FontStyle.Italic,
-            rt => rt.Place(new Vector2(0, 1), new Vector2(36, -312), new Vector2(620, 26), new Vector2(0, 0.5f)));
-        form.createErr = Notice(left, "Create Error", "The game could not be created. Check the free space and try again.", -350);
+            rt => rt.Place(new Vector2(0, 1), new Vector2(36, -318), new Vector2(620, 26), new Vector2(0, 0.5f)));
+        form.createErr = Notice(left, "Create Error", "The game could not be created. Check the free space and try again.", -346);
         Button(left, "Create", "Create Game", Accent, rt => rt.Place(new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(320, 70), new Vector2(0.5f, 0)), 30)
             .onClick.AddListener(form.SaveAndContinue);
 
@@ -36,11 +36,11 @@ public static class NewGameScene
         // Right: the icon chooser.
         var right = Panel(root, "Icon Card", Card, rt => rt.Place(new Vector2(0.5f, 0.5f), new Vector2(365, -62), new Vector2(450, 500))).transform;
         Caption(right, "Icon Caption", "Icon", -42);
-        var frame = Panel(right, "Preview Frame", CardRaised, rt => rt.Place(new Vector2(0.5f, 1), new Vector2(0, -66), new Vector2(140, 140), new Vector2(0.5f, 1)), 20).transform;
+        var frame = Panel(right, "Preview Frame", CardRaised, rt => rt.Place(new Vector2(0.5f, 1), new Vector2(0, -66), new Vector2(116, 116), new Vector2(0.5f, 1)), 20).transform;
         UIBuild.Under(frame, NewGameMenu.PreviewName, rt => { rt.Stretch(); rt.offsetMin = new Vector2(10, 10); rt.offsetMax = new Vector2(-10, -10); },
             go => { var img = go.AddComponent<Image>(); img.preserveAspect = true; img.raycastTarget = false; });
-        var content = ScrollList(right, "Icons", rt => { rt.Stretch(); rt.offsetMin = new Vector2(14, 56); rt.offsetMax = new Vector2(-14, -220); },
-            10, new RectOffset(6, 6, 6, 6), grid: true, cell: new Vector2(84, 84));
+        var content = ScrollList(right, "Icons", rt => { rt.Stretch(); rt.offsetMin = new Vector2(14, 56); rt.offsetMax = new Vector2(-14, -196); },
+            10, new RectOffset(6, 6, 6, 6), grid: true, cell: new Vector2(72, 72));
         form.content = content.gameObject;
         form.iconErr = Notice(right, "Icon Error", "Choose an icon for your game.", 0, bottom: true);
         form.button = IconTemplate(root);
@@ -61,7 +61,7 @@ public static class NewGameScene
         var notice = Panel(card, name, new Color(0.89f, 0.28f, 0.28f, 0.18f), rt =>
         {
             if (bottom) rt.Place(new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(410, 38), new Vector2(0.5f, 0));
-            else rt.Place(new Vector2(0, 1), new Vector2(36, y), new Vector2(618, 38), new Vector2(0, 1));
+            else rt.Place(new Vector2(0, 1), new Vector2(36, y), new Vector2(618, 34), new Vector2(0, 1));
         }, 8);
         Label(notice.transform, "Text", text, 19, Color.FromBytes(255, 128, 128), TextAnchor.MiddleCenter, FontStyle.Bold, rt => rt.Stretch());
         var dismiss = notice.AddComponent<Button>();
@@ -74,10 +74,10 @@ public static class NewGameScene
     /// <summary>One icon button: a picture, the icon's resource path as a label kept out of sight, the chosen ring.</summary>
     private static GameObject IconTemplate(Transform root)
     {
-        var item = Panel(root, "Icon Button", CardRaised, rt => rt.sizeDelta = new Vector2(84, 84), 14);
+        var item = Panel(root, "Icon Button", CardRaised, rt => rt.sizeDelta = new Vector2(72, 72), 14);
         var b = item.AddComponent<Button>();
         b.targetGraphic = item.GetComponent<Image>();
-        UIBuild.Under(item.transform, "Picture", rt => { rt.Stretch(); rt.offsetMin = new Vector2(7, 7); rt.offsetMax = new Vector2(-7, -7); },
+        UIBuild.Under(item.transform, "Picture", rt => { rt.Stretch(); rt.offsetMin = new Vector2(6, 6); rt.offsetMax = new Vector2(-6, -6); },
             go => { var img = go.AddComponent<Image>(); img.preserveAspect = true; img.raycastTarget = false; });
         var path = Label(item.transform, "Path", "", 10, TextDim, TextAnchor.MiddleCenter, FontStyle.Normal, rt => rt.Stretch());
         path.enabled = false;

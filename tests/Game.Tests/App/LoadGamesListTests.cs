@@ -10,7 +10,7 @@ public class LoadGamesListTests : ScreenFixture
     private GameObject[] Rows => List.content!.transform.Cast<Transform>().Select(t => t.gameObject).ToArray();
 
     private static (string path, string name, string description, Sprite? icon) Read(GameObject row) =>
-        (row.GetComponentInChildren<Text>(true)!.text,
+        (row.transform.Find(LoadGamesList.PathLabelName)!.gameObject.GetComponent<Text>()!.text,
          row.GetComponentsInChildren<RichText>(true)[0].text,
          row.GetComponentsInChildren<RichText>(true)[1].text,
          row.transform.GetChild(0).gameObject.GetComponent<Image>()!.sprite);
@@ -34,10 +34,12 @@ public class LoadGamesListTests : ScreenFixture
         Assert.Equal(
         [
             (Root + "Alpha", "Alpha", "First game", Resources.Load<Sprite>("ICONS/Star")),
-            (Root + "Bare", "Bare", "", null),
+            (Root + "Bare", "Bare", "", null),                                // no manifest: its folder name, the "?" mark
             (Root + "Beta", "Beta", "Second game", null),
             (Root + "Short", "Short", "Two lines", null),
         ], Rows.Select(Read).ToArray());
+        Assert.Equal([false, true, true, true],
+            Rows.Select(r => r.transform.GetChild(0).Find(LoadGamesList.NoIconName)!.gameObject.activeSelf));
         Assert.False(Shown("No Games"));
         Assert.False(Shown("Project Row"));                                   // the template stays hidden
     }
@@ -87,11 +89,14 @@ public class LoadGamesListTests : ScreenFixture
         ProjectCreator.Create(Root, "Only", "d", "ICONS/Star");
         Globals.projectName = "Only";
         Open("Load Game");
+        Assert.True(Shown("Continue"));
         Ui.Click(Rows[0].transform.Find("GameDelete")!.gameObject);
         Ui.Click("DeleteOK");
         Assert.Empty(Rows);
         Assert.True(Shown("No Games"));
         Assert.Empty(Directory.GetFileSystemEntries(Root));
+        Assert.False(Shown("Continue"));                                       // the last project went with it
+        Assert.Equal("", Globals.projectName);
         Ui.Click("New Game");
         Assert.Equal("New Game", Ui.SceneName);
     }
@@ -118,6 +123,12 @@ public class LoadGamesListTests : ScreenFixture
         Ui.Frames(2);
         Assert.Equal("Load Game", Ui.SceneName);
         Globals.projectName = "Last";
+        Open("Load Game");
+        Assert.False(Shown("Continue"));                                       // "Last" does not exist
+        List.LoadGame();
+        Ui.Frames(2);
+        Assert.Equal("Load Game", Ui.SceneName);
+        ProjectCreator.Create(Root, "Last", "d", "ICONS/Star");
         Open("Load Game");
         Ui.Click("Continue");
         Assert.Equal("Edit Level", Ui.SceneName);

@@ -97,6 +97,19 @@ public class NewGameFormTests : ScreenFixture
     }
 
     [Fact]
+    public void Accepting_right_after_the_first_frame_opens_the_editor_once_the_load_completes()
+    {
+        SceneManager.LoadNow("New Game");
+        Ui.Frames(1);                                                           // the form has started its load
+        Assert.False(Form.progress!.isDone);
+        Form.projectName!.text = "Quick";
+        Form.projectDescription!.text = "Fast";
+        Form.SaveAndContinue();
+        Assert.True(File.Exists(Root + "Quick/GameSettings.dat"));
+        Assert.True(Ui.Host.StepUntil(() => Ui.SceneName == "Edit Level", 10));
+    }
+
+    [Fact]
     public void Back_gives_up_the_held_load()
     {
         Open("New Game");
@@ -111,12 +124,15 @@ public class NewGameFormTests : ScreenFixture
 
 public class NewGameFormWithoutIconsTests : ScreenFixture
 {
-    public NewGameFormWithoutIconsTests() : base(icons: false) { }
-
     [Fact]
-    public void Without_icons_the_icon_check_fails_last()
+    public void Without_an_icon_the_icon_check_fails_last()
     {
         Open("New Game");
+        // As with an empty "ICONS/" folder: no icon button and nothing preselected.
+        var form = Component<NewGameMenu>("New Game Menu");
+        form.ClearAllModelsFromList();
+        Component<Image>(NewGameMenu.PreviewName).sprite = null;
+        Globals.projectIcon = "";
         Ui.TypeInto("Project Name", "Game");
         Ui.TypeInto("Project Description", "Text");
         Ui.Click("Create");

@@ -143,13 +143,13 @@ public class SaveGameTests : ProjectFixture
     [Fact]
     public void Catalogue_path_falls_back_to_the_template_an_object_was_made_from()
     {
-        Resources.RegisterTemplate("Models/Crate", () => new GameObject("Crate") { tag = "Standart" });
-        var crate = (GameObject)EngineObjectInstantiate(Resources.Load<GameObject>("Models/Crate")!);
+        Resources.RegisterTemplate("Models/Test Crate", () => new GameObject("Crate") { tag = "Standart" });
+        var crate = (GameObject)EngineObjectInstantiate(Resources.Load<GameObject>("Models/Test Crate")!);
         crate.name = "Crate_0";
         var save = new GameObject("Saver").AddComponent<SaveGame>();
         save.lookAtCamera = new GameObject("Look At");
         save.SaveAllObjects(onExit: true);
-        Assert.StartsWith("FileName:Models/Crate\nName:Crate_0\n", Read("Standart/Crate_0.data"));
+        Assert.StartsWith("FileName:Models/Test Crate\nName:Crate_0\n", Read("Standart/Crate_0.data"));
     }
 
     private static GameObject EngineObjectInstantiate(GameObject template) => EngineObject.Instantiate(template);
@@ -159,7 +159,8 @@ public class SaveGameTests : ProjectFixture
     [InlineData(true, 0)]
     public void Save_all_without_objects_writes_the_camera_and_shows_the_notice_unless_leaving(bool onExit, int notices)
     {
-        Resources.RegisterTemplate(SaveGame.SavedNoticePath, () => new GameObject("Save PopUp"));
+        if (!Resources.Exists(SaveGame.SavedNoticePath))
+            Resources.RegisterTemplate(SaveGame.SavedNoticePath, () => new GameObject("Save PopUp"));
         var canvas = new GameObject("Canvas") { tag = "MainCanvas" };
         File.Delete(Project("Camera/camera1.data"));
         var save = new GameObject("Saver").AddComponent<SaveGame>();

@@ -12,16 +12,16 @@ public class ScreenFixture : IDisposable
     protected readonly ScreenDriver Ui;
     protected readonly string Root;
 
-    protected ScreenFixture(bool icons = true)
+    protected ScreenFixture()
     {
         World.Reset();
         Log.ClearRecent();
-        Resources.UnregisterAll();
-        if (icons) Icons.Register();
+        // Registrations are shared by the whole test run: add what is missing, take nothing away.
+        Icons.Register();
         LoadGameScene.Register();
         NewGameScene.Register();
         EditLevelStandIn.Register();
-        SceneManager.Register("Start Menu", () => new GameObject("Start Menu Stand-in"));
+        if (!SceneManager.IsRegistered("Start Menu")) SceneManager.Register("Start Menu", () => new GameObject("Start Menu Stand-in"));
         Application.persistentDataPath = Data.Path;
         Root = Data.Path + "/Projects/";
         Directory.CreateDirectory(Root);
@@ -46,7 +46,6 @@ public class ScreenFixture : IDisposable
     public virtual void Dispose()
     {
         World.Reset();
-        Resources.UnregisterAll();
         Data.Dispose();
         GC.SuppressFinalize(this);
     }

@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using Levelsmith.Engine;
+using Levelsmith.Engine.Raylib;
+
+namespace Levelsmith.Desktop.Tests;
+
+/// <summary>
+/// Real X input for the shared window: the pointer is moved and pressed and keys are typed with xdotool, and
+/// the window reads them from the device as it would a user's. Device input is switched back off when disposed.
+/// </summary>
+public sealed class ProjectScreensRealInput : IDisposable
+{
+    private readonly DesktopHost _host;
+    private readonly bool _deviceInputBefore;
+    private readonly string _window;
+
+    public ProjectScreensRealInput(DesktopHost host)
+    {
+        _host = host;
+        _deviceInputBefore = host.UseDeviceInput;
+        _window = Xdotool("search", "--name", "^" + host.Title + "$").Trim().Split('\n')[0];
+        Assert.False(string.IsNullOrEmpty(_window), "the window was not found by its title");
+        host.UseDeviceInput = true;
+    }
+
+    public static bool Available => File.Exists("/usr/bin/xdotool");
+
+    public static GameObject? Find(string name) => World.AllObjects().FirstOrDefault(g => g.name == name && g.activeInHierarchy);
+
+    public static GameObject Get(string name) => Find(name) ?? throw new InvalidOperationException($"no active '{name}' on screen");
+
+    public static string Scene => SceneManager.GetActiveScene().name;
+
+    public void Frames(int n = 1) => _host.Step(n);
+
+    public bool Until(Func<bool> condition, int frames = 300) => _host.StepUntil(condition, frames);
+
+    /// <summary>Moves the real pointer to the middle of the object, presses and releases the left button.</summary>
+    public void Click(GameObject target)
+    {
+        var r = target.GetComponent<RectTransform>()!.screenRect;
+        var x = (int)MathF.Round(r.x + r.width / 2);
+        var y = (int)MathF.Round(Screen.height - (r.y + r.height / 2)); // the window counts from the top
+        Xdotool("mousemove", "--window", _window, x.ToString(), y.ToString());
+        Frames(2);
+        Xdotool("mousedown", "1");
+        Frames(2);
+        Xdotool("mouseup", "1");
+        Frames(2);
+    }
+
+    public void Click(string name) => Click(Get(name));
+
+    /// <summary>Types on the real keyboard, a few characters per frame so none is dropped.</summary>
+    public void Type(string text)
+    {
+        for (var i = 0; i < text.Length; i += 6)
+        {
+            Xdotool("type", "--delay", "5", text.Substring(i, Math.Min(6, text.Length - i)));
+            Frames(2);
+        }
+    }
+
+    private static string Xdotool(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(10_000)) { p.Kill(); throw new TimeoutException("xdotool " + string.Join(' ', args)); }
+        return output;
+    }
+
+    public void Dispose()
+    {
+        _host.UseDeviceInput = _deviceInputBefore;
+        Input.State.MouseButtons[0] = false;
+    }
+}
