@@ -262,14 +262,21 @@ public static class NavMesh
         var goal = BandOf(targetPosition.X) == band.index ? band.Nearest(targetPosition, MathF.Max(band.cs * 2f, 2f), _built.agentHeight * 2f) : -1;
         var complete = goal >= 0 && band.region[goal] == reg;
         if (!complete) goal = NearestInRegion(band, reg, targetPosition, start);
-        List<int>? nodes = start == goal ? new List<int> { start } : search.FindPath(start, goal);
+        var endPoint = complete ? PointOn(band, goal, targetPosition) : band.NodePosition(goal);
+        if (start == goal || search.LineOfSight(start, endPoint, out var seen) && seen == goal)
+        {
+            // in plain sight: no search needed
+            path.cornersRaw = start == goal && Vector3.DistanceSquared(startPoint, endPoint) < 1e-8f ? new[] { startPoint } : new[] { startPoint, endPoint };
+            path.status = complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
+            return true;
+        }
+        var nodes = search.FindPath(start, goal);
         if (nodes is null)
         {
             path.cornersRaw = new[] { startPoint };
             path.status = NavMeshPathStatus.PathPartial;
             return true;
         }
-        var endPoint = complete ? PointOn(band, goal, targetPosition) : band.NodePosition(goal);
         path.cornersRaw = search.Smooth(nodes, startPoint, endPoint).ToArray();
         path.status = complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
         return true;

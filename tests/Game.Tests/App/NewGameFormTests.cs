@@ -97,6 +97,19 @@ public class NewGameFormTests : ScreenFixture
     }
 
     [Fact]
+    public void Accepting_right_after_the_first_frame_opens_the_editor_once_the_load_completes()
+    {
+        SceneManager.LoadNow("New Game");
+        Ui.Frames(1);                                                           // the form has started its load
+        Assert.False(Form.progress!.isDone);
+        Form.projectName!.text = "Quick";
+        Form.projectDescription!.text = "Fast";
+        Form.SaveAndContinue();
+        Assert.True(File.Exists(Root + "Quick/GameSettings.dat"));
+        Assert.True(Ui.Host.StepUntil(() => Ui.SceneName == "Edit Level", 10));
+    }
+
+    [Fact]
     public void Back_gives_up_the_held_load()
     {
         Open("New Game");
