@@ -8,15 +8,26 @@ internal static class NavAgents
     /// <summary>A new goal this close to the planned one re-uses the plan (ends re-aimed, no search).</summary>
     private const float ReuseDistance = 1.0f;
     /// <summary>A re-used plan is searched again after this long (s), so drifting goals stay well served.</summary>
-    private const double ReplanAfter = 1.0;
+    private const double ReplanAfter = 2.0;
+
+    /// <summary>Full searches agents may start in one frame; the others re-use their plans until a later frame.</summary>
+    private const int SearchesPerFrame = 1;
 
     private static readonly List<NavMeshAgent> Agents = new();
+    private static int _searchFrame = -1;
+    private static int _searchesThisFrame;
+
+    private static bool SearchAllowed()
+    {
+        if (_searchFrame != Time.frameCount) { _searchFrame = Time.frameCount; _searchesThisFrame = 0; }
+        return _searchesThisFrame < SearchesPerFrame;
+    }
     private static NavMeshAgent[] _snapshot = Array.Empty<NavMeshAgent>();
 
     /// <summary>Searches run since the last reset (for tests and the bench).</summary>
     internal static int searches;
 
-    public static void Reset() { Agents.Clear(); searches = 0; }
+    public static void Reset() { Agents.Clear(); searches = 0; _searchFrame = -1; _searchesThisFrame = 0; }
 
     public static void Add(NavMeshAgent a)
     {
@@ -114,9 +125,17 @@ internal static class NavAgents
             Follow(st, st.plan, st.planStatus, st.planCorner, target);
             return true;
         }
+        if (st.plan.Length >= 2 && st.planVersion == NavMesh.version && !SearchAllowed())
+        {
+            // the searches of this frame are spent: keep the old plan, aimed at the new goal, and try next frame
+            if (st.planStatus == NavMeshPathStatus.PathComplete && NavMesh.SamplePosition(target, out var near, 1f)) st.plan[^1] = near.position;
+            Follow(st, st.plan, st.planStatus, st.planCorner, target);
+            return true;
+        }
         var path = new NavMeshPath();
         Locate(a, out var band, out var node);
         searches++;
+        _searchesThisFrame++;
         if (!NavMesh.PathFrom(band!, node, st.position, target, path) || path.cornersRaw.Length == 0)
         {
             Log.Warn($"SetDestination on the navigation agent of '{a.gameObject.name}': no path to {target}");

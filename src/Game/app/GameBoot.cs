@@ -20,6 +20,7 @@ public static class GameBoot
         Online.PlayCenterStandIn.Register();
         Online.LearningStandIn.Register();
         LoadGameScene.Register();
+        Demo.PhysicsDemoScene.Register();
         NewGameScene.Register();
         Editor.EditLevelScene.Register();
         Editor.EditLevelStandIn.Register(); // only while no editor scene is registered

@@ -54,15 +54,38 @@ public static class EditLevelScene
         var canvas = UIBuild.ScreenCanvas("Main Canvas", "MainCanvas");
         EditorInterface.Build(canvas.gameObject);
         var ui = canvas.transform;
-        EditorControls.BuildGizmoPanel(ui, () => MainPlayerAssignment.SetMainPlayer(
-            Controller("idleController"), Controller("charactersController"), GameObject.FindWithTag("Arrow"), rig.transform));
-        var move = EditorControls.BuildJoystick(ui, EditorControls.MoveJoystickName, 0, JoystickKeys.Wasd, out _);
-        var turn = EditorControls.BuildJoystick(ui, EditorControls.TurnJoystickName, 1, JoystickKeys.Arrows, out _);
+        var hub = canvas.gameObject.GetComponentInChildren<TopEditorMenu>(true);
+        var gizmoPanel = EditorControls.BuildGizmoPanel(ui, () =>
+        {
+            var former = MainPlayerAssignment.SetMainPlayer(
+                Controller("idleController"), Controller("charactersController"), GameObject.FindWithTag("Arrow"), rig.transform);
+            if (hub != null && former != null) hub.player = former;
+        });
+        var move = EditorControls.BuildJoystick(ui, EditorControls.MoveJoystickName, 0, JoystickKeys.Wasd, out var moveCircle);
+        var turn = EditorControls.BuildJoystick(ui, EditorControls.TurnJoystickName, 1, JoystickKeys.Arrows, out var turnCircle);
         var movement = rig.AddComponent<Movement>();
         movement.joystick = move;
         movement.joystickCamera = turn;
-        EditorControls.BuildFadeImage(ui);
+        var fade = EditorControls.BuildFadeImage(ui);
         WireNameLabel(ui);
+        TopEditorMenu.switchGizmo = TransformGizmo.Switch;
+        if (hub != null)
+        {
+            hub.fadeImage = fade;
+            hub.hideGizmos = gizmoPanel.gameObject;
+            hub.hideDuplicate = gizmoPanel.duplicate;
+            hub.joystickMove = move.gameObject;
+            hub.joystickRotate = turn.gameObject;
+            hub.joystickMoveCircel = moveCircle;
+            hub.joystickRotateCircel = turnCircle;
+            hub.saveDataOnExit = saver.gameObject;
+            hub.LookAt = rig.transform;
+            hub.arrow = arrow;
+            hub.idleController = Controller("idleController");
+            hub.charactersController = Controller("charactersController");
+            hub.plyerController = Controller("plyerController");
+            hub.plyerControllerShooting = Controller("plyerControllerShooting");
+        }
         Log.Info($"editor scene built for project '{Globals.projectName}', level {ProjectPaths.LevelNumber}");
     }
 

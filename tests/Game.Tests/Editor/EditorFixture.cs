@@ -47,6 +47,8 @@ public abstract class EditorFixture : ProjectFixture
         Globals.autoPlayGame = false;
         Globals.snapToGridMove = 0;
         Globals.rotateAnObject = 0;
+        Globals.EditorJoystickMoveSpeed = 5;
+        Globals.EditorJoystickRotateSpeed = 10;
         Globals.selectedWeapon = "None";
         Globals.playerBullets = 0;
         TransformGizmo.mode = 0;
