@@ -194,9 +194,10 @@ public static class NavMesh
     {
         var b = BandOf(p.X);
         if (Work.TryGetValue(b, out var w) && (w.full || !Bands.ContainsKey(b))) RunWork(b, force: true);
-        if (!Bands.TryGetValue(b, out var band) && Sources.Count > 0 && SourcesOf(b).Count > 0)
+        if (!Bands.TryGetValue(b, out var band))
         {
-            // sources registered before anything asked: build this band now
+            // sources registered before anything asked (or none at all): build this band now; an empty band is
+            // kept too, so asking again costs nothing until a source arrives
             BuildBand(b);
             version++;
             Bands.TryGetValue(b, out band);

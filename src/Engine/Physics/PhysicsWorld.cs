@@ -175,12 +175,15 @@ internal static class PhysicsWorld
             if (!kinematic) jb.SetActivationState(true);
         }
         jb.AffectedByGravity = rb.useGravity && !kinematic;
-        jb.AllowedMotion = kinematic ? MotionAxes.All : AllowedMotion(rb.constraints);
         if (!kinematic)
         {
             if (jb.Shapes.Count > 0) jb.SetMassInertia(rb.mass);
             else jb.SetMassInertia(JSymmetricMatrix.Identity, rb.mass, false);
         }
+        // after the mass: the allowed axes shape the inverse inertia
+        jb.AllowedMotion = kinematic ? MotionAxes.All : AllowedMotion(rb.constraints);
+        // a sleeping body must see the change (gravity switched on, constraints lifted)
+        if (!kinematic && jb.IsValid) jb.SetActivationState(true);
     }
 
     private static void DropContacts(RigidBody jb)
@@ -412,6 +415,8 @@ internal static class PhysicsWorld
                     continue;
                 }
             }
+            // a mesh collider made before its object had a mesh takes the mesh once there is one
+            if (c is MeshCollider { sharedMesh: null } empty && empty.GetComponent<MeshFilter>()?.sharedMesh is { } drawn) empty.sharedMesh = drawn;
             var dirty = c.state?.shapeDirty == true || cs.shapeDirty || c.isTrigger != cs.builtAsTrigger
                         || (c is MeshCollider mc && (mc.sharedMesh?.version ?? -1) != mc.meshVersionSeen);
             if (!dirty && moved)

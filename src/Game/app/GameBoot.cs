@@ -16,6 +16,7 @@ public static class GameBoot
         Editor.EditorPopUps.Register();
         Content.Icons.Register();
         Content.SplashPictures.Register();
+        Content.ContentLibrary.RegisterAll();
         Online.PlayCenterStandIn.Register();
         Online.LearningStandIn.Register();
         LoadGameScene.Register();
