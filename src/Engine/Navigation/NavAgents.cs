@@ -125,7 +125,7 @@ internal static class NavAgents
             Follow(st, st.plan, st.planStatus, st.planCorner, target);
             return true;
         }
-        if (st.plan.Length >= 2 && st.planVersion == NavMesh.version && !SearchAllowed())
+        if (st.plan.Length >= 2 && !SearchAllowed())
         {
             // the searches of this frame are spent: keep the old plan, aimed at the new goal, and try next frame
             if (st.planStatus == NavMeshPathStatus.PathComplete && NavMesh.SamplePosition(target, out var near, 1f)) st.plan[^1] = near.position;

@@ -29,7 +29,11 @@ public static class EditLevelScene
         if (Globals.projectName == "")
         {
             var fromEnvironment = Environment.GetEnvironmentVariable(ProjectVariable);
-            if (FileNames.IsPlainFileName(fromEnvironment)) Globals.projectName = fromEnvironment!;
+            if (FileNames.IsPlainFileName(fromEnvironment))
+            {
+                Globals.projectName = fromEnvironment!;
+                Globals.projectLevel = 0; // as every way into the editor does
+            }
         }
         if (Globals.projectLevel is < 0 or > 9) Globals.projectLevel = 0;
 

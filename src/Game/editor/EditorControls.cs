@@ -24,7 +24,7 @@ public static class EditorControls
     /// <summary>The gizmo tool panel on the left edge; returns its component (the duplicate panel is hidden).</summary>
     public static PanelGizmo BuildGizmoPanel(Transform canvas, Action setMainPlayer)
     {
-        var panel = Box(canvas, GizmoPanelName, new Vector2(0, 0.5f), new Vector2(12, 20), new Vector2(132, 452), Panel, 12);
+        var panel = Box(canvas, GizmoPanelName, new Vector2(0, 1), new Vector2(12, -76), new Vector2(132, 404), Panel, 12);
         var gizmo = panel.AddComponent<PanelGizmo>();
         var t = panel.transform;
         var y = -14f;
@@ -35,10 +35,10 @@ public static class EditorControls
                      ("Move Button", "MOVE", gizmo.SetMove), ("Rotate Button", "ROTATE", gizmo.SetRotate), ("Scale Button", "SCALE", gizmo.SetScale),
                  })
         {
-            KeyButton(t, name, text, new Vector2(0, y), new Vector2(112, 38), Key, act);
-            y -= 44;
+            KeyButton(t, name, text, new Vector2(0, y), new Vector2(112, 34), Key, act);
+            y -= 40;
         }
-        y -= 6;
+        y -= 4;
         Label(t, "Reset Caption", "RESET", 13, Caption, new Vector2(0, y), new Vector2(116, 20));
         y -= 26;
         foreach (var (name, text, act) in new (string, string, Action)[]
@@ -50,10 +50,10 @@ public static class EditorControls
             KeyButton(t, name, text, new Vector2(0, y), new Vector2(112, 34), Key, act);
             y -= 40;
         }
-        y -= 6;
-        KeyButton(t, "Duplicate Button", "DUPLICATE", new Vector2(0, y), new Vector2(112, 38), Accent, gizmo.Doplicate);
-        y -= 44;
-        KeyButton(t, "Main Player Button", "MAIN PLAYER", new Vector2(0, y), new Vector2(112, 38), Key, setMainPlayer);
+        y -= 4;
+        KeyButton(t, "Duplicate Button", "DUPLICATE", new Vector2(0, y), new Vector2(112, 34), Accent, gizmo.Doplicate);
+        y -= 40;
+        KeyButton(t, "Main Player Button", "MAIN PLAYER", new Vector2(0, y), new Vector2(112, 34), Key, setMainPlayer);
 
         gizmo.duplicate = BuildDuplicatePanel(canvas, gizmo);
         return gizmo;

@@ -122,10 +122,10 @@ public abstract class EditorFixture : ProjectFixture
         var m = new Mesh
         {
             vertices = GizmoMeshes.Cube.vertices.Select(v => v * size).ToArray(),
+            normals = GizmoMeshes.Cube.normals.ToArray(),
             triangles = GizmoMeshes.Cube.triangles.ToArray(),
         };
         m.uv = new Vector2[m.vertices.Length];
-        m.RecalculateNormals();
         m.MarkChanged();
         return m;
     }
