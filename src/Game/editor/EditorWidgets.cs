@@ -1,0 +1,142 @@
+using System.Numerics;
+using Levelsmith.Engine;
+
+namespace Levelsmith.Game.Editor;
+
+/// <summary>Builders of the editor's interface pieces: panels, labels, buttons, windows and scroll lists.</summary>
+public static class EditorWidgets
+{
+    /// <summary>A rectangle under a parent, placed by anchors, position and size.</summary>
+    public static GameObject Rect(Transform parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        return UIBuild.Under(parent, name, rt =>
+        {
+            rt.anchorMin = anchorMin;
+            rt.anchorMax = anchorMax;
+            rt.pivot = pivot;
+            rt.anchoredPosition = position;
+            rt.sizeDelta = size;
+        });
+    }
+
+    /// <summary>A rectangle that fills its parent less a margin on each side.</summary>
+    public static GameObject Fill(Transform parent, string name, float left = 0, float right = 0, float top = 0, float bottom = 0)
+    {
+        return UIBuild.Under(parent, name, rt =>
+        {
+            rt.anchorMin = Vector2.Zero;
+            rt.anchorMax = Vector2.One;
+            rt.pivot = new Vector2(0.5f, 0.5f);
+            rt.offsetMin = new Vector2(left, bottom);
+            rt.offsetMax = new Vector2(-right, -top);
+        });
+    }
+
+    /// <summary>Gives an object a coloured, rounded background.</summary>
+    public static Image Paint(GameObject go, Color color, float corner = 0, bool catchesPointer = true)
+    {
+        var image = go.GetComponent<Image>() ?? go.AddComponent<Image>();
+        image.color = color;
+        image.cornerRadius = corner;
+        image.raycastTarget = catchesPointer;
+        return image;
+    }
+
+    public static Text Label(Transform parent, string name, string text, float size, TextAnchor alignment, Color color, FontStyle style = FontStyle.Normal)
+    {
+        var go = Fill(parent, name);
+        var label = go.AddComponent<Text>();
+        label.text = text;
+        label.fontSize = size;
+        label.alignment = alignment;
+        label.color = color;
+        label.fontStyle = style;
+        return label;
+    }
+
+    public static RichText RichLabel(Transform parent, string name, string text, float size, TextAnchor alignment, Color color, FontStyle style = FontStyle.Normal)
+    {
+        var go = Fill(parent, name);
+        var label = go.AddComponent<RichText>();
+        label.text = text;
+        label.fontSize = size;
+        label.alignment = alignment;
+        label.color = color;
+        label.fontStyle = style;
+        return label;
+    }
+
+    /// <summary>A button with a rounded face and a centred caption; the caption object is named "Text".</summary>
+    public static Button MakeButton(GameObject go, string caption, Color face, Action? onClick, float fontSize = 18, float corner = EditorTheme.SmallCorner)
+    {
+        Paint(go, face, corner);
+        var button = go.AddComponent<Button>();
+        if (caption.Length > 0) Label(go.transform, "Text", caption, fontSize, TextAnchor.MiddleCenter, EditorTheme.Text, FontStyle.Bold);
+        if (onClick is not null) button.onClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>A fixed-size button on an anchor point of its parent.</summary>
+    public static Button ButtonAt(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Color face, Action? onClick, float fontSize = 18)
+    {
+        var go = Rect(parent, name, anchor, anchor, anchor, position, size);
+        return MakeButton(go, caption, face, onClick, fontSize);
+    }
+
+    /// <summary>A button laid out by its parent's layout group, with a preferred width.</summary>
+    public static Button BarButton(Transform parent, string name, string caption, float width, Color face, Action? onClick, float fontSize = 17)
+    {
+        var go = Rect(parent, name, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(width, 44));
+        var element = go.AddComponent<LayoutElement>();
+        element.preferredWidth = width;
+        element.preferredHeight = 44;
+        return MakeButton(go, caption, face, onClick, fontSize);
+    }
+
+    /// <summary>
+    /// A window in the middle of the screen: the window object itself, a body inside it, a header with the
+    /// title and a close button. Returns the window; <paramref name="body"/> is the area under the header.
+    /// </summary>
+    public static GameObject Window(Transform parent, string name, string title, Vector2 size, Action onClose, out GameObject body, out RichText titleLabel)
+    {
+        var window = Rect(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
+        var frame = Paint(window, EditorTheme.Window, EditorTheme.Corner);
+        frame.outlineWidth = 1;
+        var header = Rect(window.transform, "Header", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 56));
+        Paint(header, EditorTheme.WindowHeader, EditorTheme.Corner);
+        titleLabel = RichLabel(header.transform, "Title", title, 22, TextAnchor.MiddleLeft, EditorTheme.Text, FontStyle.Bold);
+        var titleRect = titleLabel.GetComponent<RectTransform>()!;
+        titleRect.offsetMin = new Vector2(22, 0);
+        titleRect.offsetMax = new Vector2(-70, 0);
+        ButtonAt(header.transform, "Close", "X", new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(40, 40), EditorTheme.Danger, onClose, 18);
+        body = Fill(window.transform, "Body", 16, 16, 68, 16);
+        return window;
+    }
+
+    /// <summary>
+    /// A scroll list filling its parent: scroll view, viewport (clipping), content. The content grows with
+    /// its rows; <paramref name="layout"/> adds the content's layout group.
+    /// </summary>
+    public static GameObject ScrollList(Transform parent, string name, Action<GameObject> layout, out ScrollRect scroll)
+    {
+        var view = Fill(parent, name);
+        Paint(view, EditorTheme.Well, EditorTheme.SmallCorner);
+        scroll = view.AddComponent<ScrollRect>();
+        var viewport = Fill(view.transform, "Viewport", 6, 6, 6, 6);
+        viewport.AddComponent<RectMask>();
+        var content = Rect(viewport.transform, "Content", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, Vector2.Zero);
+        layout(content);
+        content.AddComponent<ContentSizeFitter>().verticalFit = FitMode.PreferredSize;
+        scroll.viewport = viewport.GetComponent<RectTransform>();
+        scroll.content = content.GetComponent<RectTransform>();
+        return content;
+    }
+
+    /// <summary>A full-screen shade that catches the pointer, behind a pop-up card.</summary>
+    public static GameObject Shade(Transform parent, string name)
+    {
+        var shade = Fill(parent, name);
+        Paint(shade, EditorTheme.Shade);
+        return shade;
+    }
+}

@@ -1,0 +1,373 @@
+using System.Collections;
+using System.Numerics;
+using Levelsmith.Engine;
+using Levelsmith.Game.App;
+using Levelsmith.Game.Runtime;
+
+namespace Levelsmith.Game.Editor;
+
+/// <summary>
+/// The editor's hub: the start of the editor scene (page cameras put away, the level's camera, the fade-in),
+/// the ten levels with their sky, light and camera, the settings, delete, model animation, settings menu and
+/// leave buttons of the top menu, and the add menu with the FX list.
+/// </summary>
+public class TopEditorMenu : Behaviour
+{
+    public const string LoadBGMusicPanel = "Panels/Load BG Music";
+    public const string SettingsMenuPanel = "Panels/SettingsMainMenu";
+    public const string MenuPopUpPanel = "Panels/Menu PopUp";
+
+    public GameObject? mousePad;
+    public GameObject? cameraFollow;
+    public AnimatorController? plyerController;
+    public AnimatorController? plyerControllerShooting;
+    public GameObject? hideDuplicate;
+    public GameObject? hideList;
+    public Image? fadeImage;
+    public GameObject? lifeBarShow;
+    public GameObject? modelList;
+    public Transform? LookAt;
+    public GameObject? player;
+    public GameObject? hidePanelTop;
+    public GameObject? hideButtonAttack;
+    public GameObject? hideButtonJump;
+    public GameObject? hideGizmos;
+    public GameObject? hideObjectName;
+    public List<GameObject> allChatacters = [];
+    public List<GameObject> allStandarts = [];
+    public List<GameObject> allTriggers = [];
+    public List<GameObject> allFX = [];
+    public Image? playerImage;
+    public Sprite? playIcons;
+    public Button? playButton;
+    public GameObject? arrow;
+    public GameObject? settingClickHide;
+    public GameObject? MenuClickHide;
+    public GameObject? joystickMove;
+    public GameObject? joystickRotate;
+    public GameObject? joystickMoveCircel;
+    public GameObject? joystickRotateCircel;
+    public float saveSkyLight;
+    public float saveGroundLight;
+    public RichText? levelNumber;
+    public int saveLevelOnPlay;
+    public AnimatorController? charactersController;
+    public AnimatorController? idleController;
+    public GameObject? addObject;
+    public GameObject? saveDataOnExit;
+    public GameObject? deleteMainPlayer;
+    public Material? mat;
+    public Material? oldMat;
+    public string ghost = "";
+    public string weapon = "";
+    public float lookAtOldPosX;
+    public float lookAtOldPosY = 2;
+    public float lookAtOldPosZ;
+    public GameObject? fxList;
+    public GameObject? button;
+    public GameObject? content;
+    public List<Sprite> textures = [];
+    public RichText? help;
+    public GameObject? FXinstance;
+
+    /// <summary>Switches the transform gizmo of the main camera on or off; the gizmo's owner sets it.</summary>
+    public static Action<bool>? switchGizmo;
+
+    public override void Awake()
+    {
+        if (fadeImage != null) fadeImage.gameObject.SetActive(true);
+    }
+
+    public override void Start()
+    {
+        DisableAllCameras();
+        LoadCamera();
+        FadeImage();
+        switchGizmo?.Invoke(!Globals.autoPlayGame);
+        ReadCameraTransformPosition();
+        ShowLevelNumber();
+    }
+
+    // ---- editor start -------------------------------------------------------------------------------
+
+    /// <summary>Keeps the five page and preview cameras in the state holder and switches them off.</summary>
+    public void DisableAllCameras()
+    {
+        Globals.cameraMainMenu = PutAway("MenuCamera");
+        Globals.cameraLoadingCamera = PutAway("LoadingCamera");
+        Globals.cameraAboutCamera = PutAway("AboutCamera");
+        Globals.cameraStopAndEndCamera = PutAway("StopAndEndCamera");
+        Globals.cameraCharactersCamera = PutAway("CharactersCamera");
+    }
+
+    private static GameObject? PutAway(string tag)
+    {
+        var camera = GameObject.FindWithTag(tag);
+        if (camera != null) camera.SetActive(false);
+        return camera;
+    }
+
+    /// <summary>Poses the main camera from the camera file of the current level; without the file nothing changes.</summary>
+    public void LoadCamera()
+    {
+        var file = KeyValueLines.Load(ProjectPaths.CameraFile(ProjectPaths.LevelNumber));
+        var camera = Camera.main;
+        if (file is null || camera == null) return;
+        string[] keys = ["PositionX:", "PositionY:", "PositionZ:", "AnglesX:", "AnglesY:", "AnglesZ:"];
+        var values = new float[keys.Length];
+        foreach (var line in file.Lines)
+            for (var k = 0; k < keys.Length; k++)
+            {
+                if (!line.StartsWith(keys[k], StringComparison.Ordinal)) continue;
+                if (!ProjectValues.TryParseNumber(line[keys[k].Length..], out values[k]))
+                {
+                    Log.Warn($"{file.Source}: '{line}' is not a number; the camera stays where it is");
+                    return;
+                }
+            }
+        camera.transform.position = new Vector3(values[0], values[1], values[2]);
+        camera.transform.eulerAngles = new Vector3(values[3], values[4], values[5]);
+    }
+
+    /// <summary>Applies the sky box file of the current level: sky exposure, sun intensity, sky rotation speed.</summary>
+    public void LoadSkyBoxLight()
+    {
+        var file = KeyValueLines.Load(ProjectPaths.SkyBoxFile(ProjectPaths.LevelNumber));
+        if (file is null) return;
+        var sky = RenderSettings.skybox;
+        var sun = GameObject.FindWithTag("DirectionalLight")?.GetComponent<Light>();
+        if (sky != null)
+        {
+            if (file.Has("Exposure:")) sky.SetFloat("_Exposure", file.Number("Exposure:", sky.GetFloat("_Exposure")));
+            if (file.Has("RotationSpeed:")) sky.SetFloat("_RotationSpeed", file.Number("RotationSpeed:", sky.GetFloat("_RotationSpeed")));
+        }
+        if (sun != null && file.Has("DirectionalLight:")) sun.intensity = file.Number("DirectionalLight:", sun.intensity);
+    }
+
+    /// <summary>Reads the play camera settings; without the file the defaults 2.5 high, 5 behind, 15 degrees.</summary>
+    public void ReadCameraTransformPosition()
+    {
+        var file = KeyValueLines.Load(ProjectPaths.InProject(ProjectPaths.PlayCamera));
+        if (file is null)
+        {
+            Globals.cameraHeight = 2.5f;
+            Globals.cameraDistance = -5;
+            Globals.cameraRotation = 15;
+            return;
+        }
+        Globals.cameraHeight = file.Number("Height:", Globals.cameraHeight);
+        Globals.cameraDistance = file.Number("Distance:", Globals.cameraDistance);
+        Globals.cameraRotation = file.Number("Rotation:", Globals.cameraRotation);
+    }
+
+    /// <summary>Starts the fade-in: the editor clears from black in one second of frame time.</summary>
+    public void FadeImage()
+    {
+        if (fadeImage == null) return;
+        StartCoroutine(FadeIn());
+    }
+
+    private IEnumerator FadeIn()
+    {
+        var image = fadeImage!;
+        var alpha = 1f;
+        image.gameObject.SetActive(true);
+        image.color = Color.black.WithAlpha(alpha);
+        yield return null;
+        while (true)
+        {
+            alpha -= Time.deltaTime;
+            if (alpha < 0)
+            {
+                image.gameObject.SetActive(false);
+                yield break;
+            }
+            image.color = Color.black.WithAlpha(alpha);
+            yield return null;
+        }
+    }
+
+    // ---- levels -------------------------------------------------------------------------------------
+
+    public void TerrainLevelUp()
+    {
+        if (Globals.projectLevel > 8) return;
+        SwitchLevel(Globals.projectLevel + 1);
+    }
+
+    public void TerrainLevelDown()
+    {
+        if (Globals.projectLevel < 1) return;
+        SwitchLevel(Globals.projectLevel - 1);
+    }
+
+    private void SwitchLevel(int level)
+    {
+        Globals.projectLevel = level;
+        ShowLevelNumber();
+        if (LookAt != null) LookAt.position = new Vector3(Globals.jumpTo * Globals.projectLevel, 2, 0);
+        LoadSkyBoxLight();
+        LoadCamera();
+    }
+
+    private void ShowLevelNumber()
+    {
+        if (levelNumber != null) levelNumber.text = ProjectValues.Whole(Globals.projectLevel + 1);
+    }
+
+    // ---- top menu buttons ---------------------------------------------------------------------------
+
+    /// <summary>Opens the settings panel of the selected object by its kind (for characters and zones, by the kind in its file).</summary>
+    public void AllSettings()
+    {
+        foreach (var panel in SettingsPanelTable.PanelsFor(Globals.selectedObject)) PanelOpener.Open(panel);
+    }
+
+    /// <summary>Opens the delete confirmation; for the main player of a published project shows the message instead.</summary>
+    public void DeletePopUp()
+    {
+        var selected = Globals.selectedObject;
+        if (selected == null) return;
+        if (selected.CompareTag("Player") && File.Exists(ProjectPaths.InProject("ver")))
+        {
+            if (deleteMainPlayer != null) deleteMainPlayer.SetActive(true);
+            return;
+        }
+        PanelOpener.Open(DeletePopUpSettings.TemplatePath);
+    }
+
+    public void ShowModelAnimationPanel()
+    {
+        var selected = Globals.selectedObject;
+        if (selected != null && selected.CompareTag("Standart")) PanelOpener.Open(SettingsPanelTable.ModelAnimationPanel);
+    }
+
+    public void ShowSettingsManiMenu() => PanelOpener.Open(SettingsMenuPanel);
+
+    /// <summary>Leave: saves every placed object and the editor camera (no notice), then asks whether to go to the start menu.</summary>
+    public void ShowMenuPopUp()
+    {
+        if (!string.IsNullOrEmpty(Globals.projectName))
+        {
+            var saver = saveDataOnExit != null ? saveDataOnExit.GetComponent<SaveGame>() : FindObjectOfType<SaveGame>();
+            if (saver is null) Log.Error("leave: no save-all in the scene; nothing saved");
+            else saver.SaveAllObjects(true);
+        }
+        PanelOpener.Open(MenuPopUpPanel);
+    }
+
+    /// <summary>The play button; play mode comes with the play switch.</summary>
+    public void PlayGame() => Log.Info("play is not available in this build");
+
+    // ---- add menu -----------------------------------------------------------------------------------
+
+    public void AddObject() => SetShown(addObject, true);
+
+    public void HideAddObject() => SetShown(addObject, false);
+
+    public void CreatePoint() => PendFixedItem("Point/Point");
+
+    public void CreateCollider() => PendFixedItem("Collider/Invisible Collider");
+
+    public void CreateTZ() => PendFixedItem("Triggers/TZ");
+
+    private void PendFixedItem(string path)
+    {
+        HideAddObject();
+        Globals.objectToCreate = path;
+    }
+
+    public void LoadBGMusic()
+    {
+        HideAddObject();
+        PanelOpener.Open(LoadBGMusicPanel);
+    }
+
+    public void MainAddGetHelp(string s)
+    {
+        if (help != null) help.text = (s ?? "").ToUpperInvariant();
+    }
+
+    public void ShowModelsList() => SetShown(modelList, true);
+
+    public void HideModelAndTextorList() => SetShown(modelList, false);
+
+    // ---- FX list ------------------------------------------------------------------------------------
+
+    public void FXListShow()
+    {
+        HideAddObject();
+        SetShown(fxList, true);
+        LoadAllFXToPlane();
+    }
+
+    /// <summary>One row per effect picture whose effect template exists, labelled with the effect's name.</summary>
+    public void LoadAllFXToPlane()
+    {
+        ClearAllModelsFromList();
+        textures.Clear();
+        if (button == null || content == null) return;
+        foreach (var (name, sprite) in CataloguePictures.In("FXImages"))
+        {
+            if (!Resources.IsTemplate("FX/" + name)) continue;
+            textures.Add(sprite);
+            var row = Instantiate(button, content.transform, false);
+            row.SetActive(true);
+            var label = row.GetComponentInChildren<RichText>(true);
+            if (label != null) label.text = name;
+            row.GetComponent<Button>()?.onClick.AddListener(() => PickEffect(label != null ? label.text : name));
+            row.transform.localScale = Vector3.One;
+        }
+        ScrollToTop();
+    }
+
+    /// <summary>An effect pick: the effect is pending and shown at once, running, in the preview under "FXPoint".</summary>
+    public void PickEffect(string effectName)
+    {
+        Globals.objectToCreate = "FX/" + effectName;
+        if (FXinstance != null) Destroy(FXinstance);
+        FXinstance = null;
+        var template = Resources.Load<GameObject>(Globals.objectToCreate);
+        if (template == null) return;
+        var point = GameObject.FindWithTag("FXPoint");
+        var preview = point != null ? Instantiate(template, point.transform, false) : Instantiate(template);
+        // The preview is not a placed effect: without the effect tag save-all and play leave it alone.
+        foreach (var t in preview.GetComponentsInChildren<Transform>(true))
+            if (t.gameObject.CompareTag("FX")) t.gameObject.tag = "Untagged";
+        var fx = preview.GetComponent<FXHideMesh>();
+        if (fx != null) fx.enabled = false;
+        var marker = preview.GetComponent<MeshRenderer>();
+        if (marker != null) marker.enabled = false;
+        if (preview.transform.childCount > 0) preview.transform.GetChild(0).gameObject.SetActive(true);
+        if (preview.transform.childCount > 1) preview.transform.GetChild(1).gameObject.SetActive(false);
+        FXinstance = preview;
+    }
+
+    public void AddFXToScene()
+    {
+        if (!string.IsNullOrEmpty(Globals.objectToCreate)) SetShown(fxList, false);
+    }
+
+    public void HidefxList()
+    {
+        Globals.objectToCreate = "";
+        SetShown(fxList, false);
+    }
+
+    public void ClearAllModelsFromList()
+    {
+        if (content == null) return;
+        foreach (var child in content.transform) Destroy(child.gameObject);
+    }
+
+    public void ScrollToTop()
+    {
+        var rect = content != null ? content.GetComponent<RectTransform>() : null;
+        if (rect != null) rect.sizeDelta = Vector2.Zero;
+    }
+
+    private static void SetShown(GameObject? obj, bool shown)
+    {
+        if (obj != null) obj.SetActive(shown);
+    }
+}

@@ -1,0 +1,80 @@
+using Levelsmith.Engine;
+using Levelsmith.Game.App;
+using Levelsmith.Game.Editor;
+
+namespace Levelsmith.Game.Tests.Editor;
+
+public class HubButtonTests : HubFixture
+{
+    private GameObject Message => Named(EditorInterface.DeleteMainPlayerName);
+
+    [Theory]
+    [InlineData("Player", false, true)]
+    [InlineData("Player", true, false)]
+    [InlineData("Standart", true, true)]
+    [InlineData("AutoTag_Character", true, true)]
+    public void The_delete_button_guards_the_main_player_of_a_published_game_only(string tag, bool published, bool confirmation)
+    {
+        if (published) WriteProjectFile("ver", "my game");
+        Globals.selectedObject = Placed("Hero_0", tag);
+        Hub.DeletePopUp();
+        Assert.Equal(confirmation ? ["DeletePopUpSettings(Clone)"] : [], OpenedPanels());
+        Assert.Equal(!confirmation, Message.activeSelf);
+    }
+
+    [Fact]
+    public void The_delete_button_without_a_selection_does_nothing()
+    {
+        Hub.DeletePopUp();
+        Assert.Empty(OpenedPanels());
+        Assert.False(Message.activeSelf);
+    }
+
+    [Fact]
+    public void Leaving_saves_every_object_and_the_camera_then_asks()
+    {
+        var crate = Placed("Crate_0", "Standart", 12);
+        CataloguePath.Remember(crate, "Models/Adventure/Props/Crate");
+        new GameObject("Saver").AddComponent<SaveGame>().lookAtCamera = Rig;
+
+        Hub.ShowMenuPopUp();
+
+        Assert.StartsWith("FileName:Models/Adventure/Props/Crate\nName:Crate_0\nPositionX:12\n", Read("Standart/Crate_0.data"));
+        Assert.True(File.Exists(Project("Camera/camera1.data")));
+        Assert.Equal(["Menu PopUp(Clone)"], OpenedPanels());
+        Assert.Empty(Canvas.GetComponentsInChildren<SavePopUp>(true));
+    }
+
+    [Fact]
+    public void Leaving_with_no_project_saves_nothing_and_still_asks()
+    {
+        var crate = Placed("Crate_0", "Standart", 12);
+        CataloguePath.Remember(crate, "Models/Adventure/Props/Crate");
+        new GameObject("Saver").AddComponent<SaveGame>().lookAtCamera = Rig;
+        Globals.projectName = "";
+
+        Hub.ShowMenuPopUp();
+
+        Globals.projectName = "P";
+        Assert.False(File.Exists(Project("Standart/Crate_0.data")));
+        Assert.Equal(["Menu PopUp(Clone)"], OpenedPanels());
+    }
+
+    [Fact]
+    public void The_pop_ups_close_themselves()
+    {
+        Hub.ShowMenuPopUp();
+        var leave = Canvas.GetComponentInChildren<MenuPopUp>()!;
+        leave.CancelMenu();
+        Step();
+        Assert.Empty(OpenedPanels());
+
+        foreach (var path in new[] { EditorPopUps.SavePopUpPath, EditorPopUps.MustRegisterPath, DeletePopUpSettings.TemplatePath })
+            Assert.NotNull(PanelOpener.Open(path));
+        Canvas.GetComponentInChildren<SavePopUp>()!.ClosePanel();
+        Canvas.GetComponentInChildren<MustRegister>()!.Exit();
+        Canvas.GetComponentInChildren<DeletePopUpSettings>()!.Exit();
+        Step();
+        Assert.Empty(OpenedPanels());
+    }
+}

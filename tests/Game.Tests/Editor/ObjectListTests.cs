@@ -1,0 +1,127 @@
+using System.Numerics;
+using Levelsmith.Engine;
+using Levelsmith.Game.App;
+using Levelsmith.Game.Editor;
+
+namespace Levelsmith.Game.Tests.Editor;
+
+public class ObjectListTests : HubFixture
+{
+    private GameObject Panel => Named(AllModelsOnTheGame.PanelName);
+    private AllModelsOnTheGame List => Panel.GetComponent<AllModelsOnTheGame>()!;
+
+    private GameObject Object(string name, string tag, string file, float x, string fileName = "", float y = 0, float z = 0)
+    {
+        WriteProjectFile(file, $"FileName:{fileName}\nName:{name}\n");
+        var go = Placed(name, tag, x, z);
+        go.transform.position = new Vector3(x, y, z);
+        return go;
+    }
+
+    private List<GameObject> RowObjects() =>
+        List.content!.transform.Cast<Transform>().Select(t => t.gameObject).Where(g => !g.IsDestroyed).ToList();
+
+    private List<string> RowLabels() => RowObjects().Select(g => g.GetComponentInChildren<RichText>(true)!.text).ToList();
+
+    private void Open()
+    {
+        Panel.SetActive(false);
+        Step();
+        Panel.SetActive(true);
+    }
+
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(250f, 1)]
+    [InlineData(-250f, 1)]
+    [InlineData(250.01f, 0)]
+    [InlineData(-250.01f, 0)]
+    [InlineData(500f, 0)]
+    [InlineData(749.99f, 0)]
+    [InlineData(750f, 2)]
+    [InlineData(1250f, 2)]
+    [InlineData(2000f, 3)]
+    [InlineData(9250f, 10)]
+    [InlineData(9250.01f, 0)]
+    [InlineData(10000f, 0)]
+    public void The_level_bands_hold_250_to_each_side_of_their_centre_both_ends_included(float x, int level)
+    {
+        Assert.Equal(level, LevelBands.LevelOf(x));
+    }
+
+    [Fact]
+    public void Rows_come_level_by_level_in_the_gathering_order_of_the_kinds()
+    {
+        Object("Fire_0", "FX", "FX/Fire_0.fx", 1010, "FX/Fire");
+        Object("TZ_0", "Trigger", "Triggers/TZ_0.Trigger", 30, "Triggers/TZ");
+        Object("Crate_0", "Standart", "Standart/Crate_0.data", 10, "Models/Adventure/Props/Crate");
+        Object("Hero_0", "Player", "Character/Hero_0.Player", 5, "Characters/Hero");
+        Object("Far_0", "Point", "Point/Far_0.Point", 500, "Point/Point");
+
+        Open();
+
+        var labels = RowLabels();
+        Assert.Equal("Level 1 : Hero_0", labels[0]);
+        Assert.Equal("Level 1 : Crate_0", labels[1]);
+        Assert.Equal("Level 1 : TZ_0", labels[2]);
+        Assert.Equal("Level 2 : Fire_0", labels[3]);
+        Assert.Equal(4, labels.Count);
+    }
+
+    [Fact]
+    public void Rows_show_the_picture_of_the_objects_kind()
+    {
+        Resources.Register("ModelsImages/Adventure/Props/Crate", () => new Sprite(new Texture2D(2, 2)) { name = "crate picture" });
+        Resources.Register(ObjectPictures.PlayerPicture, () => new Sprite(new Texture2D(2, 2)) { name = "player picture" });
+        Object("Crate_0", "Standart", "Standart/Crate_0.data", 10, "Models/Adventure/Props/Crate");
+        Object("Hero_0", "Player", "Character/Hero_0.Player", 5, "Characters/Hero");
+
+        Open();
+
+        var pictures = RowObjects().Select(r => r.transform.Find("SmallImage")!.gameObject.GetComponent<Image>()!.sprite?.name).ToList();
+        Assert.Equal(["player picture", "crate picture"], pictures);
+    }
+
+    [Fact]
+    public void A_listed_file_whose_object_is_missing_is_skipped_and_the_rest_is_listed()
+    {
+        Object("Crate_0", "Standart", "Standart/Crate_0.data", 10);
+        WriteProjectFile("Standart/Ghost_0.data", "FileName:Models/Adventure/Props/Crate\n");
+        Object("Crate_1", "Standart", "Standart/Crate_1.data", 20);
+
+        Open();
+
+        Assert.Equal(["Level 1 : Crate_0", "Level 1 : Crate_1"], RowLabels().Order());
+        Assert.True(Log.Contains("Ghost_0"));
+    }
+
+    [Fact]
+    public void Opening_the_list_again_rebuilds_it()
+    {
+        Object("Crate_0", "Standart", "Standart/Crate_0.data", 10);
+        Open();
+        Object("Crate_1", "Standart", "Standart/Crate_1.data", 20);
+        Open();
+        Step();
+        Assert.Equal(["Level 1 : Crate_0", "Level 1 : Crate_1"], RowLabels());
+    }
+
+    [Fact]
+    public void A_row_click_goes_to_the_objects_level_selects_it_stores_its_restore_pose_and_closes_the_list()
+    {
+        var statue = Object("Statue_0", "Standart", "Standart/Statue_0.data", 3010, y: 4, z: 7);
+        statue.transform.eulerAngles = new Vector3(0, 135, 0);
+        Globals.projectLevel = 0;
+        Open();
+
+        RowObjects().Single().GetComponent<Button>()!.onClick.Invoke();
+
+        Assert.Equal(3, Globals.projectLevel);
+        Assert.Equal("4", Named("LevelNumber").GetComponent<RichText>()!.text);
+        Assert.Same(statue, Globals.selectedObject);
+        Assert.Equal(new Vector3(3010, 4, 4), Rig.transform.position);
+        Assert.Equal((3010f, 4f, 7f), (Globals.savePositionForRestoreX, Globals.savePositionForRestoreY, Globals.savePositionForRestoreZ));
+        Assert.Equal(135f, Globals.saveRotationForRestoreY, 3);
+        Assert.False(Panel.activeSelf);
+    }
+}
