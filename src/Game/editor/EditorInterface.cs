@@ -36,6 +36,8 @@ public static class EditorInterface
     public const string FadeImageName = "Fade Image";
     public const string GizmoPanelName = "Gizmo Panel";
     public const string DuplicatePanelName = "Duplicate Panel";
+    public const string MoveJoystickName = "Move Joystick";
+    public const string TurnJoystickName = "Turn Joystick";
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -325,7 +327,7 @@ public static class EditorInterface
         label.rectTransform.offsetMin = new Vector2(16, 0);
         hub.button = row;
 
-        var panel = EditorWidgets.Rect(canvas, FXListName, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-16, -10), new Vector2(340, 540));
+        var panel = EditorWidgets.Rect(canvas, FXListName, new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-12, -EditorTheme.BarHeight - 12), new Vector2(330, 430));
         EditorWidgets.Paint(panel, EditorTheme.Window, EditorTheme.Corner).outlineWidth = 1;
         var header = EditorWidgets.Rect(panel.transform, "Header", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 56));
         EditorWidgets.Paint(header, EditorTheme.WindowHeader, EditorTheme.Corner);

@@ -70,9 +70,6 @@ public class TopEditorMenu : Behaviour
     public RichText? help;
     public GameObject? FXinstance;
 
-    /// <summary>Switches the transform gizmo of the main camera on or off; the gizmo's owner sets it.</summary>
-    public static Action<bool>? switchGizmo;
-
     public override void Awake()
     {
         if (fadeImage != null) fadeImage.gameObject.SetActive(true);
@@ -80,15 +77,41 @@ public class TopEditorMenu : Behaviour
 
     public override void Start()
     {
+        FindSceneObjects();
         DisableAllCameras();
         LoadCamera();
         FadeImage();
-        switchGizmo?.Invoke(!Globals.autoPlayGame);
+        TransformGizmo.Switch(!Globals.autoPlayGame);
         ReadCameraTransformPosition();
         ShowLevelNumber();
     }
 
     // ---- editor start -------------------------------------------------------------------------------
+
+    /// <summary>Takes the scene's own pieces that the scene did not hand over, by their names and tags.</summary>
+    private void FindSceneObjects()
+    {
+        var parts = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        if (transform.parent is { } canvas)
+            foreach (var t in canvas.gameObject.GetComponentsInChildren<Transform>(true))
+                parts.TryAdd(t.gameObject.name, t.gameObject);
+        GameObject? Part(string name) => parts.TryGetValue(name, out var go) ? go : null;
+
+        if (fadeImage == null)
+        {
+            fadeImage = Part(EditorInterface.FadeImageName)?.GetComponent<Image>();
+            if (fadeImage != null) fadeImage.gameObject.SetActive(true);
+        }
+        hideGizmos ??= Part(EditorInterface.GizmoPanelName);
+        hideDuplicate ??= Part(EditorInterface.DuplicatePanelName);
+        joystickMove ??= Part(EditorInterface.MoveJoystickName);
+        joystickRotate ??= Part(EditorInterface.TurnJoystickName);
+        joystickMoveCircel ??= joystickMove?.transform.Find("Rim")?.gameObject;
+        joystickRotateCircel ??= joystickRotate?.transform.Find("Rim")?.gameObject;
+        arrow ??= GameObject.FindWithTag("Arrow");
+        LookAt ??= GameObject.Find(AllModelsOnTheGame.RigName)?.transform;
+        saveDataOnExit ??= FindObjectOfType<SaveGame>()?.gameObject;
+    }
 
     /// <summary>Keeps the five page and preview cameras in the state holder and switches them off.</summary>
     public void DisableAllCameras()
