@@ -111,6 +111,10 @@ public class TopEditorMenu : Behaviour
         arrow ??= GameObject.FindWithTag("Arrow");
         LookAt ??= GameObject.Find(AllModelsOnTheGame.RigName)?.transform;
         saveDataOnExit ??= FindObjectOfType<SaveGame>()?.gameObject;
+
+        // The editor's windows open over the scene's own controls; the fade image covers everything.
+        foreach (var name in EditorInterface.Windows) Part(name)?.transform.SetAsLastSibling();
+        if (fadeImage != null) fadeImage.transform.SetAsLastSibling();
     }
 
     /// <summary>Keeps the five page and preview cameras in the state holder and switches them off.</summary>
@@ -338,7 +342,11 @@ public class TopEditorMenu : Behaviour
             row.SetActive(true);
             var label = row.GetComponentInChildren<RichText>(true);
             if (label != null) label.text = name;
-            row.GetComponent<Button>()?.onClick.AddListener(() => PickEffect(label != null ? label.text : name));
+            row.GetComponent<Button>()?.onClick.AddListener(() =>
+            {
+                MarkPicked(row);
+                PickEffect(label != null ? label.text : name);
+            });
             row.transform.localScale = Vector3.One;
         }
         ScrollToTop();
@@ -364,6 +372,17 @@ public class TopEditorMenu : Behaviour
         if (preview.transform.childCount > 0) preview.transform.GetChild(0).gameObject.SetActive(true);
         if (preview.transform.childCount > 1) preview.transform.GetChild(1).gameObject.SetActive(false);
         FXinstance = preview;
+    }
+
+    /// <summary>The picked row of the FX list stands out from the others.</summary>
+    private void MarkPicked(GameObject picked)
+    {
+        if (content == null) return;
+        foreach (var row in content.transform)
+        {
+            var image = row.gameObject.GetComponent<Image>();
+            if (image != null) image.color = row.gameObject == picked ? EditorTheme.Accent : EditorTheme.Tile;
+        }
     }
 
     public void AddFXToScene()
