@@ -115,7 +115,10 @@ public sealed class DesktopHost : IDisposable
         FramesStepped++;
     }
 
-    private static void Capture(string path)
+    /// <summary>The pixels of the frame saved last.</summary>
+    public FrameCapture? LastCapture { get; private set; }
+
+    private unsafe void Capture(string path)
     {
         try
         {
@@ -123,6 +126,10 @@ public sealed class DesktopHost : IDisposable
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             Rlgl.DrawRenderBatchActive();
             var img = RL.LoadImageFromScreen();
+            var px = new Color32[img.Width * img.Height];
+            var src = (Color32*)img.Data;
+            for (int i = 0; i < px.Length; i++) px[i] = src[i];
+            LastCapture = new FrameCapture(img.Width, img.Height, px);
             var ok = RL.ExportImage(img, path);
             RL.UnloadImage(img);
             if (ok) Log.Info($"screenshot written to {path}");

@@ -4,8 +4,8 @@ using RL = Raylib_cs.Raylib;
 namespace Levelsmith.Engine.Raylib;
 
 /// <summary>
-/// Engine meshes on the graphics card. Vertices stay in the engine's coordinates: the model matrix mirrors Z,
-/// which also turns the engine's clockwise front faces into the counter-clockwise ones the card expects.
+/// Engine meshes on the graphics card. Vertices stay in the engine's coordinates: the model matrix mirrors Z
+/// (see <see cref="RaylibRenderer"/> for the face culling that goes with it).
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {

@@ -28,6 +28,10 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
 
     private readonly Dictionary<BatchKey, List<Matrix4x4>> _batches = new();
     private readonly List<(float dist, MeshRenderer r, Engine.Mesh mesh, Engine.Material mat)> _transparent = new();
+    private readonly List<(float dist, MeshRenderer r, Engine.Mesh mesh, Engine.Material mat)> _overlay = new();
+
+    /// <summary>Materials of this look are drawn last, over everything, without the depth test.</summary>
+    public const string OverlayShader = "Overlay";
     private readonly List<Billboard> _billboards = new();
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
 
@@ -133,7 +137,12 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         SetLightUniforms(M(lightDir), lightColor);
+        // Mirroring Z keeps what the picture shows, so the engine's clockwise front faces stay clockwise on
+        // screen: cull the counter-clockwise ones instead of the library's default.
+        Rlgl.SetCullFace(0);
         CollectAndDraw(cam, ref stats);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
         DrawBillboards(cam, eye, fwd, up, ref stats);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -219,6 +228,7 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
     {
         foreach (var list in _batches.Values) list.Clear();
         _transparent.Clear();
+        _overlay.Clear();
         var frustum = new Frustum(cam);
         foreach (var r in World.FindObjectsOfType<MeshRenderer>(false))
         {
@@ -234,6 +244,11 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
                 continue;
             }
             var mat = r.sharedMaterial;
+            if (mat is not null && mat.shader == OverlayShader)
+            {
+                _overlay.Add((frustum.Depth(b.center), r, mesh, mat));
+                continue;
+            }
             if (mat is not null && (mat.transparent || mat.color.a < 0.999f))
             {
                 _transparent.Add((frustum.Depth(b.center), r, mesh, mat));
@@ -260,6 +275,22 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
                 DrawBatch(Key(mesh, mat), one, ref stats);
             }
             Rlgl.EnableDepthMask();
+        }
+        if (_overlay.Count > 0)
+        {
+            // handles drawn over everything (the editor's transform gizmo)
+            _overlay.Sort((a, b) => b.dist.CompareTo(a.dist));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthTest();
+            var one = new List<Matrix4x4>(1);
+            foreach (var (_, r, mesh, mat) in _overlay)
+            {
+                one.Clear();
+                one.Add(Matrix4x4.Transpose(r.transform.localToWorldMatrix * MirrorZ));
+                DrawBatch(Key(mesh, mat), one, ref stats);
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthTest();
         }
         if (_batches.Count > 512) foreach (var k in _batches.Where(kv => kv.Value.Count == 0).Select(kv => kv.Key).ToList()) _batches.Remove(k);
     }

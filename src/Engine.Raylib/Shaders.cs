@@ -48,7 +48,6 @@ internal static class Shaders
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
-            if (!gl_FrontFacing) n = -n;
             float d = max(dot(n, -lightDir), 0.0);
             float hemi = 0.85 + 0.15 * n.y;
             vec3 light = ambient * hemi + lightColor * d + vec3(emission);

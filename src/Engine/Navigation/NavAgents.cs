@@ -8,15 +8,26 @@ internal static class NavAgents
     /// <summary>A new goal this close to the planned one re-uses the plan (ends re-aimed, no search).</summary>
     private const float ReuseDistance = 1.0f;
     /// <summary>A re-used plan is searched again after this long (s), so drifting goals stay well served.</summary>
-    private const double ReplanAfter = 1.0;
+    private const double ReplanAfter = 2.0;
+
+    /// <summary>Full searches agents may start in one frame; the others re-use their plans until a later frame.</summary>
+    private const int SearchesPerFrame = 1;
 
     private static readonly List<NavMeshAgent> Agents = new();
+    private static int _searchFrame = -1;
+    private static int _searchesThisFrame;
+
+    private static bool SearchAllowed()
+    {
+        if (_searchFrame != Time.frameCount) { _searchFrame = Time.frameCount; _searchesThisFrame = 0; }
+        return _searchesThisFrame < SearchesPerFrame;
+    }
     private static NavMeshAgent[] _snapshot = Array.Empty<NavMeshAgent>();
 
     /// <summary>Searches run since the last reset (for tests and the bench).</summary>
     internal static int searches;
 
-    public static void Reset() { Agents.Clear(); searches = 0; }
+    public static void Reset() { Agents.Clear(); searches = 0; _searchFrame = -1; _searchesThisFrame = 0; }
 
     public static void Add(NavMeshAgent a)
     {
@@ -26,7 +37,6 @@ internal static class NavAgents
         var st = a.state;
         st.position = Feet(a);
         st.placedValid = false;
-        Locate(a, out _, out _);
     }
 
     public static void Remove(NavMeshAgent a)
@@ -114,9 +124,17 @@ internal static class NavAgents
             Follow(st, st.plan, st.planStatus, st.planCorner, target);
             return true;
         }
+        if (st.plan.Length >= 2 && !SearchAllowed())
+        {
+            // the searches of this frame are spent: keep the old plan, aimed at the new goal, and try next frame
+            if (st.planStatus == NavMeshPathStatus.PathComplete && NavMesh.SamplePosition(target, out var near, 1f)) st.plan[^1] = near.position;
+            Follow(st, st.plan, st.planStatus, st.planCorner, target);
+            return true;
+        }
         var path = new NavMeshPath();
         Locate(a, out var band, out var node);
         searches++;
+        _searchesThisFrame++;
         if (!NavMesh.PathFrom(band!, node, st.position, target, path) || path.cornersRaw.Length == 0)
         {
             Log.Warn($"SetDestination on the navigation agent of '{a.gameObject.name}': no path to {target}");
@@ -215,7 +233,8 @@ internal static class NavAgents
         for (int i = 0; i < n; i++)
         {
             var a = _snapshot[i];
-            if (a.state is null || !a.isActiveAndEnabled) continue;
+            // an idle agent (no path, standing still) stays where it was put: the editor's characters
+            if (a.state is null || !a.isActiveAndEnabled || !Busy(a.state)) continue;
             Move(a, dt, i, n);
         }
         Separate(n);
@@ -305,26 +324,31 @@ internal static class NavAgents
         st.moved = a.updatePosition;
     }
 
+    private static bool Busy(AgentState st) => st.hasPath || st.velocity.LengthSquared() > 1e-8f;
+
     /// <summary>Pushes overlapping agents apart (half the overlap each), over walkable floor only.</summary>
     private static void Separate(int n)
     {
         for (int i = 0; i < n; i++)
         {
             var a = _snapshot[i];
-            if (a.state is not { onMesh: true } sa || !a.isActiveAndEnabled) continue;
+            if (a.state is not { } sa || !a.isActiveAndEnabled) continue;
             for (int j = i + 1; j < n; j++)
             {
                 var b = _snapshot[j];
-                if (b.state is not { onMesh: true } sb || !b.isActiveAndEnabled) continue;
+                if (b.state is not { } sb || !b.isActiveAndEnabled) continue;
                 var r = a.radius + b.radius;
                 var dx = sa.position.X - sb.position.X; var dz = sa.position.Z - sb.position.Z;
                 if (MathF.Abs(dx) >= r || MathF.Abs(dz) >= r || MathF.Abs(sa.position.Y - sb.position.Y) > a.height) continue;
                 var d = MathF.Sqrt(dx * dx + dz * dz);
                 if (d >= r) continue;
                 var away = d < 1e-4f ? new Vector3(1, 0, 0) : new Vector3(dx / d, 0, dz / d);
-                var half = (r - d) * 0.5f;
-                Nudge(a, away * half);
-                Nudge(b, -away * half);
+                bool busyA = Busy(sa), busyB = Busy(sb);
+                if (!busyA && !busyB) continue;
+                // an idle agent is not shoved: the moving one gives way by the whole overlap
+                var shareA = busyA && busyB ? 0.5f : busyA ? 1f : 0f;
+                if (shareA > 0f) Nudge(a, away * (r - d) * shareA);
+                if (shareA < 1f) Nudge(b, -away * (r - d) * (1f - shareA));
             }
         }
     }

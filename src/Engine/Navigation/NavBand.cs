@@ -23,6 +23,7 @@ internal sealed class NavBand
     public byte[] count = Array.Empty<byte>();    // valid floors per cell, before erosion
     public bool[] walk = Array.Empty<bool>();     // per node, after erosion
     public int[] region = Array.Empty<int>();     // connected region label per node (0 = none)
+    public byte[] links = Array.Empty<byte>();    // per node and direction: the neighbour's layer, or none
     public bool regionsDirty = true;
     public int version;
 
@@ -141,6 +142,7 @@ internal sealed class NavBand
         Allocate();
         Rasterize(0, 0, width, depth, sources);
         Erode(0, 0, width, depth);
+        Link(0, 0, width, depth);
         regionsDirty = true;
         version++;
     }
@@ -161,6 +163,7 @@ internal sealed class NavBand
         if (x0 >= x1 || z0 >= z1) return;
         Rasterize(x0, z0, x1, z1, sources);
         Erode(Math.Max(0, x0 - r), Math.Max(0, z0 - r), Math.Min(width, x1 + r), Math.Min(depth, z1 + r));
+        Link(x0 - r - 1, z0 - r - 1, x1 + r + 1, z1 + r + 1);
         regionsDirty = true;
         version++;
     }
@@ -172,6 +175,7 @@ internal sealed class NavBand
         count = new byte[cells];
         walk = new bool[cells * Layers];
         region = new int[cells * Layers];
+        links = new byte[cells * Layers * 8];
     }
 
     private int ErosionCells() => Math.Max(0, (int)MathF.Ceiling(settings.agentRadius / cs));
@@ -181,12 +185,28 @@ internal sealed class NavBand
     private const byte Up = 0, UpSteep = 1, Down = 2, Span = 3;
 
     private readonly List<Sample> _meshSamples = new();
+    private const int MaxFloorSamples = 8;
+    private readonly List<float> _blockLo = new(), _blockHi = new();
+    private readonly List<int> _blockNext = new();
 
     private void Rasterize(int x0, int z0, int x1, int z1, IReadOnlyList<NavSource> sources)
     {
         int w = x1 - x0, d = z1 - z0;
-        var floors = new List<float>?[w * d];
-        var blocks = new List<(float, float)>?[w * d];
+        var floors = new float[w * d * MaxFloorSamples];
+        var floorCount = new byte[w * d];
+        var blockHead = new int[w * d];
+        Array.Fill(blockHead, -1);
+        _blockLo.Clear(); _blockHi.Clear(); _blockNext.Clear();
+        void AddFloor(int cell, float y)
+        {
+            var c = floorCount[cell];
+            if (c < MaxFloorSamples) { floors[cell * MaxFloorSamples + c] = y; floorCount[cell] = (byte)(c + 1); }
+        }
+        void AddBlock(int cell, float lo, float hi)
+        {
+            _blockLo.Add(lo); _blockHi.Add(hi); _blockNext.Add(blockHead[cell]);
+            blockHead[cell] = _blockLo.Count - 1;
+        }
         var cosSlope = MathF.Cos(Math.Clamp(settings.agentSlope, 0f, 89f) * Mathf.Deg2Rad);
         var minX = (originX + x0) * cs; var minZ = (originZ + z0) * cs;
         var maxX = (originX + x1) * cs; var maxZ = (originZ + z1) * cs;
@@ -247,15 +267,15 @@ internal sealed class NavBand
                 {
                     switch (s.kind)
                     {
-                        case Up: (floors[s.cell] ??= new List<float>()).Add(s.y); break;
-                        case Span: (blocks[s.cell] ??= new List<(float, float)>()).Add((s.y, s.y2)); break;
-                        default: (blocks[s.cell] ??= new List<(float, float)>()).Add((s.y, s.y)); break;
+                        case Up: AddFloor(s.cell, s.y); break;
+                        case Span: AddBlock(s.cell, s.y, s.y2); break;
+                        default: AddBlock(s.cell, s.y, s.y); break;
                     }
                 }
             }
         }
 
-        foreach (var (cell, lo, hi) in _edgeMarks) (blocks[cell] ??= new List<(float, float)>()).Add((lo, hi));
+        foreach (var (cell, lo, hi) in _edgeMarks) AddBlock(cell, lo, hi);
         _edgeMarks.Clear();
 
         // decide the floors of each cell
@@ -270,16 +290,17 @@ internal sealed class NavBand
             count[cell] = 0;
             var baseNode = cell * Layers;
             for (int l = 0; l < Layers; l++) height[baseNode + l] = float.NaN;
-            var f = floors[local];
-            if (f is null) continue;
-            f.Sort();
+            var fc = floorCount[local];
+            if (fc == 0) continue;
+            Array.Sort(floors, local * MaxFloorSamples, fc);
             scratch.Clear();
-            foreach (var h in f)
+            for (int fi = 0; fi < fc; fi++)
             {
+                var h = floors[local * MaxFloorSamples + fi];
                 if (scratch.Count > 0 && h - scratch[^1] < FloorMerge) { scratch[^1] = h; continue; }
                 scratch.Add(h);
             }
-            var bl = blocks[local];
+            var head = blockHead[local];
             byte k = 0;
             for (int i = 0; i < scratch.Count && k < Layers; i++)
             {
@@ -287,10 +308,9 @@ internal sealed class NavBand
                 var blocked = false;
                 // another floor right above is a ceiling too low to stand under
                 if (i + 1 < scratch.Count && scratch[i + 1] < h + clearance) blocked = true;
-                if (!blocked && bl is not null)
-                    foreach (var (lo, hi) in bl)
-                        // what rises no higher than a climbable step does not block (stairs, kerbs)
-                        if (lo < h + clearance && hi > h + climb) { blocked = true; break; }
+                // what rises no higher than a climbable step does not block (stairs, kerbs)
+                for (var bi = head; !blocked && bi >= 0; bi = _blockNext[bi])
+                    if (_blockLo[bi] < h + clearance && _blockHi[bi] > h + climb) blocked = true;
                 if (blocked) continue;
                 height[baseNode + k] = h;
                 k++;
@@ -383,7 +403,8 @@ internal sealed class NavBand
             {
                 var node = cell * Layers + l;
                 var h = height[node];
-                var edge = !HasFloor(ix + 1, iz, h) || !HasFloor(ix - 1, iz, h) || !HasFloor(ix, iz + 1, h) || !HasFloor(ix, iz - 1, h);
+                var edge = !HasFloor(ix + 1, iz, h) || !HasFloor(ix - 1, iz, h) || !HasFloor(ix, iz + 1, h) || !HasFloor(ix, iz - 1, h)
+                           || !HasFloor(ix + 1, iz + 1, h) || !HasFloor(ix - 1, iz - 1, h) || !HasFloor(ix - 1, iz + 1, h) || !HasFloor(ix + 1, iz - 1, h);
                 if (!edge) continue;
                 var li = ((iz - ez0) * w + (ix - ex0)) * Layers + l;
                 dist[li] = 0f;
@@ -472,8 +493,17 @@ internal sealed class NavBand
     private static readonly int[] Dx = { 1, -1, 0, 0, 1, 1, -1, -1 };
     private static readonly int[] Dz = { 0, 0, 1, -1, 1, -1, 1, -1 };
 
-    /// <summary>Neighbour k (0-3 straight, 4-7 diagonal) of a node; a diagonal needs both straight steps free.</summary>
+    /// <summary>Neighbour k (0-3 straight, 4-7 diagonal) of a node, from the links made at build time.</summary>
     public int Step(int node, int k)
+    {
+        var l = links[node * 8 + k];
+        if (l == NoLink) return -1;
+        var cell = node / Layers + Dx[k] + Dz[k] * width;
+        return cell * Layers + l;
+    }
+
+    /// <summary>Neighbour k worked out from the floors; a diagonal needs both straight steps free.</summary>
+    private int ComputeStep(int node, int k)
     {
         if (k < 4) return Neighbour(node, Dx[k], Dz[k]);
         var a = Neighbour(node, Dx[k], 0);
@@ -482,6 +512,28 @@ internal sealed class NavBand
         if (b < 0) return -1;
         var n = Neighbour(node, Dx[k], Dz[k]);
         return n >= 0 && Neighbour(a, 0, Dz[k]) == n && Neighbour(b, Dx[k], 0) == n ? n : -1;
+    }
+
+    private const byte NoLink = 255;
+
+    /// <summary>Stores each node's eight neighbours for a block of cells.</summary>
+    private void Link(int x0, int z0, int x1, int z1)
+    {
+        x0 = Math.Max(0, x0); z0 = Math.Max(0, z0); x1 = Math.Min(width, x1); z1 = Math.Min(depth, z1);
+        for (int iz = z0; iz < z1; iz++)
+        for (int ix = x0; ix < x1; ix++)
+        {
+            var cell = iz * width + ix;
+            for (int l = 0; l < Layers; l++)
+            {
+                var node = cell * Layers + l;
+                for (int k = 0; k < 8; k++)
+                {
+                    var m = walk[node] ? ComputeStep(node, k) : -1;
+                    links[node * 8 + k] = m < 0 ? NoLink : (byte)(m % Layers);
+                }
+            }
+        }
     }
 
     public static bool IsDiagonal(int k) => k >= 4;

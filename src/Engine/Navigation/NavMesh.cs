@@ -133,7 +133,12 @@ public static class NavMesh
         if (Sources.Count == 0 && Work.Count == 0) return;
         PollSources();
         if (Work.Count == 0) return;
-        foreach (var b in Work.Keys.ToArray()) RunWork(b, force: false);
+        foreach (var b in Work.Keys.ToArray())
+        {
+            // a band that was never built waits for its first query: a scene with many large grounds opens at once
+            if (!Bands.ContainsKey(b)) continue;
+            RunWork(b, force: false);
+        }
     }
 
     private static void RunWork(int band, bool force)
@@ -189,9 +194,10 @@ public static class NavMesh
     {
         var b = BandOf(p.X);
         if (Work.TryGetValue(b, out var w) && (w.full || !Bands.ContainsKey(b))) RunWork(b, force: true);
-        if (!Bands.TryGetValue(b, out var band) && Sources.Count > 0 && SourcesOf(b).Count > 0)
+        if (!Bands.TryGetValue(b, out var band))
         {
-            // sources registered before anything asked: build this band now
+            // sources registered before anything asked (or none at all): build this band now; an empty band is
+            // kept too, so asking again costs nothing until a source arrives
             BuildBand(b);
             version++;
             Bands.TryGetValue(b, out band);
@@ -257,14 +263,21 @@ public static class NavMesh
         var goal = BandOf(targetPosition.X) == band.index ? band.Nearest(targetPosition, MathF.Max(band.cs * 2f, 2f), _built.agentHeight * 2f) : -1;
         var complete = goal >= 0 && band.region[goal] == reg;
         if (!complete) goal = NearestInRegion(band, reg, targetPosition, start);
-        List<int>? nodes = start == goal ? new List<int> { start } : search.FindPath(start, goal);
+        var endPoint = complete ? PointOn(band, goal, targetPosition) : band.NodePosition(goal);
+        if (start == goal || search.LineOfSight(start, endPoint, out var seen) && seen == goal)
+        {
+            // in plain sight: no search needed
+            path.cornersRaw = start == goal && Vector3.DistanceSquared(startPoint, endPoint) < 1e-8f ? new[] { startPoint } : new[] { startPoint, endPoint };
+            path.status = complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
+            return true;
+        }
+        var nodes = search.FindPath(start, goal);
         if (nodes is null)
         {
             path.cornersRaw = new[] { startPoint };
             path.status = NavMeshPathStatus.PathPartial;
             return true;
         }
-        var endPoint = complete ? PointOn(band, goal, targetPosition) : band.NodePosition(goal);
         path.cornersRaw = search.Smooth(nodes, startPoint, endPoint).ToArray();
         path.status = complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
         return true;

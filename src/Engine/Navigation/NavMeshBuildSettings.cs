@@ -12,7 +12,7 @@ public sealed class NavMeshBuildSettings
     /// <summary>Highest step the agent climbs (m).</summary>
     public float agentClimb = 0.4f;
     /// <summary>Horizontal cell size of the height field (m).</summary>
-    public float cellSize = 0.25f;
+    public float cellSize = 0.5f;
     /// <summary>Vertical resolution of the height field (m).</summary>
     public float cellHeight = 0.1f;
     /// <summary>Least time between two partial rebuilds caused by moving sources (s of unscaled time).</summary>

@@ -21,5 +21,12 @@ public sealed class NavMeshPath
         }
     }
 
+    /// <summary>Copies the corners into a caller's array (as many as fit) and returns how many the path has.</summary>
+    public int GetCornersNonAlloc(Vector3[] results)
+    {
+        Array.Copy(cornersRaw, results, Math.Min(results.Length, cornersRaw.Length));
+        return cornersRaw.Length;
+    }
+
     public void ClearCorners() { cornersRaw = Array.Empty<Vector3>(); status = NavMeshPathStatus.PathInvalid; }
 }

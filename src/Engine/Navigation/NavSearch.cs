@@ -5,6 +5,7 @@ namespace Levelsmith.Engine;
 /// <summary>Paths over one band: A* over the floor graph, then string pulling by line of sight so paths run straight.</summary>
 internal sealed class NavSearch
 {
+    private const float HeuristicWeight = 1.25f;
     private readonly NavBand _band;
     private float[] _g = Array.Empty<float>();
     private int[] _parent = Array.Empty<int>();
@@ -58,8 +59,9 @@ internal sealed class NavSearch
     {
         var p = _band.NodePosition(node);
         var dx = MathF.Abs(p.X - goal.X); var dz = MathF.Abs(p.Z - goal.Z);
-        // octile distance, a hair heavier to break ties toward the goal
-        return (MathF.Max(dx, dz) + 0.41421356f * MathF.Min(dx, dz)) * 1.001f;
+        // octile distance, weighted: far fewer nodes searched round clutter, and string pulling
+        // straightens what the weight bends
+        return (MathF.Max(dx, dz) + 0.41421356f * MathF.Min(dx, dz)) * HeuristicWeight;
     }
 
     private List<int> Trace(int goal)

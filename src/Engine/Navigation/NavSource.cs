@@ -17,6 +17,7 @@ internal sealed class NavSource
     public bool hasBounds;
     private int _versionSeen = -1;
     private int _meshHash;
+    private int _checks;
 
     /// <summary>The bounds the source covered when it was last built into the mesh.</summary>
     public Bounds builtBounds;
@@ -28,8 +29,10 @@ internal sealed class NavSource
     public bool Refresh()
     {
         var v = tag.transform.version;
+        // the meshes themselves are looked at now and then; a move is seen at once
+        if (v == _versionSeen && ++_checks % 64 != 0) return false;
         var hash = MeshHash();
-        if (v == _versionSeen && hash == _meshHash && meshes.Count > 0 == hasBounds) return false;
+        if (v == _versionSeen && hash == _meshHash) return false;
         _versionSeen = v;
         _meshHash = hash;
         Collect();

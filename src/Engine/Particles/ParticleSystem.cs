@@ -18,6 +18,8 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
     public float rateOverTime = 20f;
     /// <summary>Particles made at once when it starts playing.</summary>
     public int burst;
+    /// <summary>Repeats the burst every so many seconds while playing (0: only at the start).</summary>
+    public float burstInterval;
     /// <summary>Keeps emitting; otherwise emission stops after <see cref="duration"/> seconds.</summary>
     public bool loop = true;
     public float duration = 1f;
@@ -49,6 +51,7 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
     private int _count;
     private float _emitDebt;
     private float _playTime;
+    private float _nextBurst;
     private bool _playing;
     private Random _random = new(1);
 
@@ -66,6 +69,7 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
         _count = 0;
         _emitDebt = 0f;
         _playTime = 0f;
+        _nextBurst = burstInterval;
         _playing = true;
         if (burst > 0) Emit(burst);
     }
@@ -96,6 +100,11 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
                 var n = (int)_emitDebt;
                 _emitDebt -= n;
                 Emit(n);
+                if (burstInterval > 0f && burst > 0 && _playTime >= _nextBurst)
+                {
+                    _nextBurst += burstInterval;
+                    Emit(burst);
+                }
             }
         }
         var g = new Vector3(0, -gravity, 0);

@@ -16,10 +16,13 @@ public static class GameBoot
         Editor.EditorPopUps.Register();
         Content.Icons.Register();
         Content.SplashPictures.Register();
+        Content.ContentLibrary.RegisterAll();
         Online.PlayCenterStandIn.Register();
         Online.LearningStandIn.Register();
         LoadGameScene.Register();
+        Demo.PhysicsDemoScene.Register();
         NewGameScene.Register();
+        Editor.EditLevelScene.Register();
         Editor.EditLevelStandIn.Register(); // only while no editor scene is registered
         Log.Info($"built-in resources and scenes registered in {(DateTime.UtcNow - started).TotalMilliseconds:0} ms ({Resources.Count} resources, {SceneManager.RegisteredNames.Count} scenes)");
     }

@@ -21,12 +21,12 @@ public static class NewGameScene
         var left = Panel(root, "Details Card", Card, rt => rt.Place(new Vector2(0.5f, 0.5f), new Vector2(-235, -62), new Vector2(690, 500))).transform;
         Caption(left, "Name Caption", "Game Name", -42);
         form.projectName = Input(left, "Project Name", "Enter the name of your game", 40, Field(-74));
-        form.nameErr = Notice(left, "Name Error", "A game with this name already exists. Choose another name.", -146);
-        Caption(left, "Description Caption", "Description", -196);
-        form.projectDescription = Input(left, "Project Description", "Describe your game in a few words", 120, Field(-228));
+        form.nameErr = Notice(left, "Name Error", "A game with this name already exists. Choose another name.", -142);
+        Caption(left, "Description Caption", "Description", -202);
+        form.projectDescription = Input(left, "Project Description", "Describe your game in a few words", 120, Field(-234));
         Label(left, "Rule", "Letters, digits, spaces and _ only.", 18, TextDim, TextAnchor.MiddleLeft, FontStyle.Italic,
-            rt => rt.Place(new Vector2(0, 1), new Vector2(36, -312), new Vector2(620, 26), new Vector2(0, 0.5f)));
-        form.createErr = Notice(left, "Create Error", "The game could not be created. Check the free space and try again.", -350);
+            rt => rt.Place(new Vector2(0, 1), new Vector2(36, -318), new Vector2(620, 26), new Vector2(0, 0.5f)));
+        form.createErr = Notice(left, "Create Error", "The game could not be created. Check the free space and try again.", -346);
         Button(left, "Create", "Create Game", Accent, rt => rt.Place(new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(320, 70), new Vector2(0.5f, 0)), 30)
             .onClick.AddListener(form.SaveAndContinue);
 
@@ -61,7 +61,7 @@ public static class NewGameScene
         var notice = Panel(card, name, new Color(0.89f, 0.28f, 0.28f, 0.18f), rt =>
         {
             if (bottom) rt.Place(new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(410, 38), new Vector2(0.5f, 0));
-            else rt.Place(new Vector2(0, 1), new Vector2(36, y), new Vector2(618, 38), new Vector2(0, 1));
+            else rt.Place(new Vector2(0, 1), new Vector2(36, y), new Vector2(618, 34), new Vector2(0, 1));
         }, 8);
         Label(notice.transform, "Text", text, 19, Color.FromBytes(255, 128, 128), TextAnchor.MiddleCenter, FontStyle.Bold, rt => rt.Stretch());
         var dismiss = notice.AddComponent<Button>();

@@ -8,6 +8,8 @@ namespace Levelsmith.Game.App;
 /// </summary>
 public static class ProjectCreator
 {
+    private const string BuildingPrefix = ".new-project-";
+
     /// <summary>Creates root + name; false (logged) when the name is not a plain folder name, is taken, or storage fails.</summary>
     public static bool Create(string projectsRoot, string name, string description, string icon)
     {
@@ -27,7 +29,8 @@ public static class ProjectCreator
                 return false;
             }
             var parent = Path.GetDirectoryName(Path.GetFullPath(projectsRoot).TrimEnd('/')) ?? projectsRoot;
-            building = Path.Combine(parent, ".new-project-" + Guid.NewGuid().ToString("N")[..12]);
+            RemoveLeftovers(parent);
+            building = Path.Combine(parent, BuildingPrefix + Guid.NewGuid().ToString("N")[..12]);
             Directory.CreateDirectory(building);
             Fill(building, name, description, icon);
             Directory.Move(building, target);
@@ -47,6 +50,16 @@ public static class ProjectCreator
                 try { if (Directory.Exists(building)) Directory.Delete(building, recursive: true); }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warn($"cannot remove {building}: {e.Message}"); }
             }
+        }
+    }
+
+    /// <summary>Folders of creations that a crash or a power cut ended; nothing else has this name.</summary>
+    private static void RemoveLeftovers(string parent)
+    {
+        foreach (var dir in Directory.EnumerateDirectories(parent, BuildingPrefix + "*"))
+        {
+            try { Directory.Delete(dir, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warn($"cannot remove {dir}: {e.Message}"); }
         }
     }
 

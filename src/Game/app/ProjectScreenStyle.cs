@@ -29,6 +29,8 @@ public static class ProjectScreenStyle
         UIBuild.Under(root, "Background", rt => rt.Stretch(), go => go.AddComponent<Image>().color = Background);
         UIBuild.Under(root, "Top Band", rt => { rt.anchorMin = new Vector2(0, 1); rt.anchorMax = new Vector2(1, 1); rt.pivot = new Vector2(0.5f, 1); rt.sizeDelta = new Vector2(0, 120); },
             go => go.AddComponent<Image>().color = BackgroundBand);
+        UIBuild.Under(root, "Band Edge", rt => { rt.anchorMin = new Vector2(0, 1); rt.anchorMax = new Vector2(1, 1); rt.pivot = new Vector2(0.5f, 1); rt.anchoredPosition = new Vector2(0, -120); rt.sizeDelta = new Vector2(0, 3); },
+            go => go.AddComponent<Image>().color = Accent.WithAlpha(0.85f));
         Label(root, "Title", title, 44, TextMain, TextAnchor.MiddleCenter, FontStyle.Bold,
             rt => rt.Place(new Vector2(0.5f, 1), new Vector2(0, -42), new Vector2(700, 56), new Vector2(0.5f, 0.5f)));
         Label(root, "Subtitle", subtitle, 20, TextDim, TextAnchor.MiddleCenter, FontStyle.Normal,

@@ -31,6 +31,7 @@ public static class GizmoMeshes
     private sealed class Builder
     {
         public readonly List<Vector3> V = new();
+        public readonly List<Vector3> N = new();
         public readonly List<int> T = new();
     }
 
@@ -38,26 +39,33 @@ public static class GizmoMeshes
     {
         var b = new Builder();
         fill(b);
-        var mesh = new Mesh { name = "Gizmo", vertices = b.V.ToArray(), triangles = b.T.ToArray() };
+        var mesh = new Mesh { name = "Gizmo", vertices = b.V.ToArray(), normals = b.N.ToArray(), triangles = b.T.ToArray() };
         mesh.uv = new Vector2[mesh.vertices.Length];
-        mesh.RecalculateNormals();
         mesh.MarkChanged();
         return mesh;
     }
 
-    // Quads and triangles are added with both windings so a handle shows from every side.
+    // Every face is added twice, front and back with their own normals, so a handle shows from every side.
     private static void Quad(Builder b, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3)
     {
-        var i = b.V.Count;
-        b.V.AddRange([p0, p1, p2, p3]);
-        b.T.AddRange([i, i + 1, i + 2, i, i + 2, i + 3, i, i + 2, i + 1, i, i + 3, i + 2]);
+        var normal = Vec.NormalizedOrZero(Vector3.Cross(p1 - p0, p2 - p0));
+        Face(b, [p0, p1, p2, p3], normal, [0, 1, 2, 0, 2, 3]);
+        Face(b, [p0, p1, p2, p3], -normal, [0, 2, 1, 0, 3, 2]);
     }
 
     private static void Tri(Builder b, Vector3 p0, Vector3 p1, Vector3 p2)
     {
+        var normal = Vec.NormalizedOrZero(Vector3.Cross(p1 - p0, p2 - p0));
+        Face(b, [p0, p1, p2], normal, [0, 1, 2]);
+        Face(b, [p0, p1, p2], -normal, [0, 2, 1]);
+    }
+
+    private static void Face(Builder b, Vector3[] points, Vector3 normal, int[] order)
+    {
+        if (normal == Vector3.Zero) normal = Vector3.UnitY;
         var i = b.V.Count;
-        b.V.AddRange([p0, p1, p2]);
-        b.T.AddRange([i, i + 1, i + 2, i, i + 2, i + 1]);
+        foreach (var p in points) { b.V.Add(p); b.N.Add(normal); }
+        foreach (var k in order) b.T.Add(i + k);
     }
 
     private static Vector3 Around(float angle, float radius, float y) => new(MathF.Cos(angle) * radius, y, MathF.Sin(angle) * radius);

@@ -321,7 +321,7 @@ public sealed class TransformGizmo : Behaviour
     {
         _root = new GameObject("Transform Gizmo");
         for (var i = 0; i < 4; i++)
-            _materials[i] = new Material("Gizmo") { color = AxisColours[i], lit = false, shader = "Gizmo" };
+            _materials[i] = new Material("Gizmo") { color = AxisColours[i], lit = false, shader = "Overlay" };
         string[] names = ["X", "Y", "Z"];
         for (var i = 0; i < 3; i++)
         {

@@ -97,6 +97,39 @@ public class NewGameFormTests : ScreenFixture
     }
 
     [Fact]
+    public void Accepting_right_after_the_first_frame_opens_the_editor_once_the_load_completes()
+    {
+        SceneManager.LoadNow("New Game");
+        Ui.Frames(1);                                                           // the form has started its load
+        Assert.False(Form.progress!.isDone);
+        Form.projectName!.text = "Quick";
+        Form.projectDescription!.text = "Fast";
+        Form.SaveAndContinue();
+        Assert.True(File.Exists(Root + "Quick/GameSettings.dat"));
+        Assert.True(Ui.Host.StepUntil(() => Ui.SceneName == "Edit Level", 10));
+    }
+
+    [Fact]
+    public void A_creation_that_fails_says_so_and_stays_on_the_form()
+    {
+        Open("New Game");
+        Ui.TypeInto("Project Name", "Full Disk");
+        Ui.TypeInto("Project Description", "x");
+        var old = ProjectFile.OpenTemporary;
+        ProjectFile.OpenTemporary = _ => throw new IOException("No space left on device");
+        try { Ui.Click("Create"); }
+        finally { ProjectFile.OpenTemporary = old; }
+        Ui.Frames(3);
+        Assert.True(Shown("Create Error"));
+        Assert.False(Shown("Tip Panel"));
+        Assert.Equal("New Game", Ui.SceneName);
+        Assert.Empty(Directory.GetFileSystemEntries(Root));
+        Ui.Click("Create");                                                     // the disk has room again
+        Assert.True(Ui.Host.StepUntil(() => Ui.SceneName == "Edit Level", 10));
+        Assert.True(File.Exists(Root + "Full Disk/GameSettings.dat"));
+    }
+
+    [Fact]
     public void Back_gives_up_the_held_load()
     {
         Open("New Game");

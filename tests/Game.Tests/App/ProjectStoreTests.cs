@@ -26,6 +26,15 @@ public class ProjectStoreTests : IDisposable
     }
 
     [Fact]
+    public void Creation_clears_what_an_interrupted_creation_left_beside_the_root()
+    {
+        Directory.CreateDirectory(_data.Path + "/.new-project-0123456789ab/SkyBox");
+        File.WriteAllText(_data.Path + "/keep.txt", "");
+        Assert.True(ProjectCreator.Create(_root, "Next", "d", "ICONS/Star"));
+        Assert.Equal(["Projects", "keep.txt"], Directory.GetFileSystemEntries(_data.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void Creation_never_overwrites_an_existing_project()
     {
         Directory.CreateDirectory(_root + "Taken");

@@ -47,6 +47,8 @@ public abstract class EditorFixture : ProjectFixture
         Globals.autoPlayGame = false;
         Globals.snapToGridMove = 0;
         Globals.rotateAnObject = 0;
+        Globals.EditorJoystickMoveSpeed = 5;
+        Globals.EditorJoystickRotateSpeed = 10;
         Globals.selectedWeapon = "None";
         Globals.playerBullets = 0;
         TransformGizmo.mode = 0;
@@ -120,10 +122,10 @@ public abstract class EditorFixture : ProjectFixture
         var m = new Mesh
         {
             vertices = GizmoMeshes.Cube.vertices.Select(v => v * size).ToArray(),
+            normals = GizmoMeshes.Cube.normals.ToArray(),
             triangles = GizmoMeshes.Cube.triangles.ToArray(),
         };
         m.uv = new Vector2[m.vertices.Length];
-        m.RecalculateNormals();
         m.MarkChanged();
         return m;
     }
@@ -136,12 +138,10 @@ public abstract class EditorFixture : ProjectFixture
         return go;
     }
 
-    private static bool _registered;
-
     private static void RegisterTemplates()
     {
-        if (_registered) return;
-        _registered = true;
+        // other tests may empty the registry; register again whenever a template is missing
+        if (new[] { Crate, Group, Man, Fire, Zone, Dot }.All(Resources.Exists)) return;
         Resources.RegisterTemplate(Crate, () => Drawn("Crate", new Vector3(2, 1, 3), "Standart"));
         Resources.RegisterTemplate(Group, () =>
         {

@@ -1,53 +1,39 @@
 using System.Diagnostics;
-using System.Numerics;
 using Levelsmith.Engine;
 using Levelsmith.Engine.Raylib;
 
 namespace Levelsmith.Desktop.Tests;
 
 /// <summary>
-/// A real window driven by real X input: the pointer is moved and pressed and keys are typed with xdotool,
-/// and the window reads them as it would a user's. Screenshots go to the test results folder.
+/// Real X input for the shared window: the pointer is moved and pressed and keys are typed with xdotool, and
+/// the window reads them from the device as it would a user's. Device input is switched back off when disposed.
 /// </summary>
-public sealed class ProjectScreensWindow : IDisposable
+public sealed class ProjectScreensRealInput : IDisposable
 {
-    public const string Title = "Levelsmith project screens";
-    public readonly DesktopHost Host = new(1280, 720, Title);
-    public readonly string ShotFolder;
-    private string _window = "";
+    private readonly DesktopHost _host;
+    private readonly bool _deviceInputBefore;
+    private readonly string _window;
 
-    public ProjectScreensWindow()
+    public ProjectScreensRealInput(DesktopHost host)
     {
-        ShotFolder = Path.Combine(Environment.GetEnvironmentVariable("LEVELSMITH_TEST_RESULTS") ?? AppContext.BaseDirectory, "screenshots");
-        Directory.CreateDirectory(ShotFolder);
-    }
-
-    /// <summary>Why the window tests cannot run here, or null when they can.</summary>
-    public static string? Unavailable()
-    {
-        if (!DesktopHost.CanOpen(out var why)) return why;
-        if (!File.Exists("/usr/bin/xdotool")) return "xdotool is not installed";
-        return null;
-    }
-
-    public void Open()
-    {
-        Assert.True(Host.Open(), "the window could not be opened");
-        Host.FixedFrameSeconds = 1f / 30f;
-        Host.Step(2);
-        _window = Xdotool("search", "--name", "^" + Title + "$").Trim().Split('\n')[0];
+        _host = host;
+        _deviceInputBefore = host.UseDeviceInput;
+        _window = Xdotool("search", "--name", "^" + host.Title + "$").Trim().Split('\n')[0];
         Assert.False(string.IsNullOrEmpty(_window), "the window was not found by its title");
+        host.UseDeviceInput = true;
     }
 
-    public void Frames(int n = 1) => Host.Step(n);
-
-    public bool Until(Func<bool> condition, int frames = 300) => Host.StepUntil(condition, frames);
+    public static bool Available => File.Exists("/usr/bin/xdotool");
 
     public static GameObject? Find(string name) => World.AllObjects().FirstOrDefault(g => g.name == name && g.activeInHierarchy);
 
     public static GameObject Get(string name) => Find(name) ?? throw new InvalidOperationException($"no active '{name}' on screen");
 
     public static string Scene => SceneManager.GetActiveScene().name;
+
+    public void Frames(int n = 1) => _host.Step(n);
+
+    public bool Until(Func<bool> condition, int frames = 300) => _host.StepUntil(condition, frames);
 
     /// <summary>Moves the real pointer to the middle of the object, presses and releases the left button.</summary>
     public void Click(GameObject target)
@@ -75,14 +61,6 @@ public sealed class ProjectScreensWindow : IDisposable
         }
     }
 
-    public string Shot(string name)
-    {
-        Frames(2);
-        var path = Path.Combine(ShotFolder, name + ".png");
-        Assert.True(Host.SaveScreenshot(path), "screenshot not written: " + path);
-        return path;
-    }
-
     private static string Xdotool(params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -93,5 +71,9 @@ public sealed class ProjectScreensWindow : IDisposable
         return output;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        _host.UseDeviceInput = _deviceInputBefore;
+        Input.State.MouseButtons[0] = false;
+    }
 }

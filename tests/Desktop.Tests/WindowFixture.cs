@@ -1,0 +1,39 @@
+using Levelsmith.Engine;
+using Levelsmith.Engine.Raylib;
+using Levelsmith.Game.App;
+
+namespace Levelsmith.Desktop.Tests;
+
+/// <summary>
+/// Opens the window once for all window tests (when a display exists), with fixed 1/30 s frames and input
+/// written by the tests. Screenshots go to $LEVELSMITH_TEST_SCREENSHOTS, else TestResults/desktop-screenshots at the
+/// top of the repository.
+/// </summary>
+public sealed class WindowFixture : IDisposable
+{
+    public DesktopHost Host { get; } = new();
+    public string ShotFolder { get; }
+
+    public WindowFixture()
+    {
+        ShotFolder = Environment.GetEnvironmentVariable("LEVELSMITH_TEST_SCREENSHOTS") is { Length: > 0 } env ? env : DefaultShotFolder();
+        Directory.CreateDirectory(ShotFolder);
+        Log.EchoToStandardError = false;
+        if (!DesktopHost.CanOpen(out _)) return;
+        Host.UseDeviceInput = false;
+        Host.FixedFrameSeconds = 1f / 30f;
+        Host.Open();
+        GameBoot.Initialize();
+    }
+
+    private static string DefaultShotFolder()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Levelsmith.sln"))) dir = dir.Parent;
+        return dir is null
+            ? Path.Combine(AppContext.BaseDirectory, "screenshots")
+            : Path.Combine(dir.FullName, "TestResults", "desktop-screenshots");
+    }
+
+    public void Dispose() => Host.Dispose();
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Levelsmith.Engine;
+
+namespace Levelsmith.Engine.Tests.Collisions;
+
+public sealed class BodyTests : PhysicsTest
+{
+    [Theory]
+    [InlineData(ForceMode.Force, 2f, 10f, 5f)]          // dv per step = F dt / m
+    [InlineData(ForceMode.Acceleration, 2f, 10f, 10f)]  // dv per step = a dt
+    [InlineData(ForceMode.Impulse, 2f, 0.1f, 2.5f)]     // dv per step = J / m
+    [InlineData(ForceMode.VelocityChange, 2f, 0.1f, 5f)]
+    public void A_force_added_each_step_acts_in_that_same_step(ForceMode mode, float mass, float amount, float _)
+    {
+        var go = Ball("bullet", Vector3.Zero, 0.1f, trigger: true, probe: false);
+        var rb = Body(go);
+        rb.mass = mass;
+        go.AddComponent<ForcePusher>().force = new Vector3(0, 0, amount);
+        go.GetComponent<ForcePusher>()!.mode = mode;
+        Run(10);
+        var perStep = mode switch
+        {
+            ForceMode.Force => amount * Dt / mass,
+            ForceMode.Acceleration => amount * Dt,
+            ForceMode.Impulse => amount / mass,
+            _ => amount,
+        };
+        Assert.Equal(10 * perStep, rb.velocity.Z, 3);
+        // the position integrates the new velocity of each step: sum of k * perStep * dt for k = 1..10
+        Assert.Equal(55 * perStep * Dt, go.transform.position.Z, 3);
+    }
+
+    [Fact]
+    public void Frozen_rotation_keeps_a_pushed_capsule_upright_and_gravity_can_be_switched_off()
+    {
+        Box("ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20), probe: false);
+        var wall = Box("wall", new Vector3(1.2f, 1f, 0), new Vector3(0.5f, 2f, 4f), probe: false);
+        var cap = new GameObject("cap");
+        cap.transform.position = new Vector3(0, 0.9f, 0);
+        cap.AddComponent<CapsuleCollider>().radius = 0.4f;
+        var rb = cap.AddComponent<Rigidbody>();
+        rb.constraints = RigidbodyConstraints.FreezeRotation;
+        cap.AddComponent<ForcePusher>().force = new Vector3(10f, 0, 3f);
+        Run(100);
+        Assert.True(Vec.Angle(cap.transform.up, Vector3.UnitY) < 0.01f, $"tilted {Vec.Angle(cap.transform.up, Vector3.UnitY)} degrees");
+        Assert.True(cap.transform.position.X < 1.2f - 0.25f - 0.35f, $"the wall stops it: {cap.transform.position}");
+        Assert.True(wall != null);
+
+        var floater = Ball("floater", new Vector3(5, 5, 5), 0.3f, probe: false);
+        var frb = Body(floater);
+        Run(50);
+        Assert.Equal(5f, floater.transform.position.Y, 4);
+        frb.useGravity = true;
+        Run(10);
+        Assert.True(floater.transform.position.Y < 4.9f);
+    }
+
+    [Fact]
+    public void A_static_collider_moved_by_code_carries_what_rests_on_it_and_settles_back()
+    {
+        var lift = Box("lift", new Vector3(0, -0.25f, 0), new Vector3(4, 0.5f, 4), probe: false);
+        var box = Box("crate", new Vector3(0, 0.5f, 0), Vector3.One, probe: false);
+        Body(box, gravity: true);
+        Run(20);
+        for (int i = 0; i < 50; i++) { lift.transform.position += new Vector3(0, 0.02f, 0); Run(1); }
+        // lifted by 1 m: the crate rode up with it, resting on top
+        Assert.Equal(1.5f, box.transform.position.Y, 1);
+        Run(80);
+        Assert.Equal(1.5f, box.transform.position.Y, 1);
+        Assert.Equal(0.75f, lift.transform.position.Y, 3);
+    }
+
+    [Fact]
+    public void Teleporting_a_body_by_code_moves_it_at_once()
+    {
+        var ball = Ball("ball", Vector3.Zero, 0.5f, probe: false);
+        Body(ball);
+        Run(2);
+        ball.transform.position = new Vector3(100, 0, 0);
+        Run(1);
+        Assert.Equal(100f, ball.transform.position.X, 3);
+        Assert.True(Physics.Raycast(new Ray(new Vector3(100, 5, 0), -Vector3.UnitY), out var hit));
+        Assert.Equal("ball", hit.collider.name);
+        Assert.Equal(ball.GetComponent<Rigidbody>(), hit.rigidbody);
+    }
+}
