@@ -70,6 +70,9 @@ public class TopEditorMenu : Behaviour
     public RichText? help;
     public GameObject? FXinstance;
 
+    /// <summary>Switches the transform gizmo of the main camera; the scene may hand its own switch.</summary>
+    public static Action<bool>? switchGizmo;
+
     public override void Awake()
     {
         if (fadeImage != null) fadeImage.gameObject.SetActive(true);
@@ -81,7 +84,7 @@ public class TopEditorMenu : Behaviour
         DisableAllCameras();
         LoadCamera();
         FadeImage();
-        TransformGizmo.Switch(!Globals.autoPlayGame);
+        (switchGizmo ?? TransformGizmo.Switch)(!Globals.autoPlayGame);
         ReadCameraTransformPosition();
         ShowLevelNumber();
     }
