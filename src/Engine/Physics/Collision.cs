@@ -23,7 +23,7 @@ public sealed class Collision
     /// <summary>Velocity of the other body relative to this one when the contact began.</summary>
     public Vector3 relativeVelocity { get; }
 
-    /// <summary>A contact point in world space, and the contact normal pointing from the other collider to this one.</summary>
+    /// <summary>A contact point in world space and the normal pointing from the other collider toward this one (zero on exit).</summary>
     public Vector3 point { get; }
     public Vector3 normal { get; }
 }

@@ -328,6 +328,7 @@ internal static class PhysicsWorld
         var k = ContactPair.Key(x, y);
         if (!Contacts.TryGetValue(k, out var pair)) Contacts[k] = pair = new ContactPair(x, y);
         pair.count++;
+        pair.lastKey = key;
         if (!pair.touched) { pair.touched = true; TouchedContacts.Add(pair); }
     }
 
@@ -493,6 +494,7 @@ internal static class PhysicsWorld
             }
             bs.positionBeforeStep = jb.Position;
             bs.rotationBeforeStep = jb.Orientation;
+            bs.velocityBeforeStep = jb.Velocity;
         }
 
         // static colliders moved by code: driven as kinematic bodies so contacts stay steady
@@ -614,13 +616,34 @@ internal static class PhysicsWorld
             if (on == pair.reported) continue;
             pair.reported = on;
             var rel = VelocityOf(pair.b) - VelocityOf(pair.a);
-            _events.Add(new PhysicsEvent(false, on, pair.a.collider, pair.b.collider, rel, default, default));
+            ContactPoint(pair, on, out var point, out var normal);
+            _events.Add(new PhysicsEvent(false, on, pair.a.collider, pair.b.collider, rel, point, normal));
             if (!on) Contacts.Remove(ContactPair.Key(pair.a, pair.b));
         }
         TouchedContacts.Clear();
     }
 
-    private static Vector3 VelocityOf(ColliderState cs) => cs.body is null ? Vector3.Zero : (Vector3)cs.body.jitter.Velocity;
+    /// <summary>A point of a new contact and its normal, pointing from b toward a.</summary>
+    private static void ContactPoint(ContactPair pair, bool on, out Vector3 point, out Vector3 normal)
+    {
+        point = default; normal = default;
+        if (!on || _world is null || !_world.GetArbiter(pair.lastKey.Key1, pair.lastKey.Key2, out var arbiter)) return;
+        ref var cd = ref arbiter.Handle.Data;
+        if ((cd.UsageMask & Jitter2.Dynamics.ContactData.MaskContact0) == 0) return;
+        point = (Vector3)arbiter.Body1.Position + (Vector3)cd.Contact0.RelativePosition1;
+        normal = Vec.NormalizedOrZero(cd.Contact0.Normal);
+        var a = pair.a.body?.jitter.Position ?? default; var b = pair.b.body?.jitter.Position ?? default;
+        if (Vector3.Dot(normal, (Vector3)a - (Vector3)b) < 0) normal = -normal;
+    }
+
+    /// <summary>A body's velocity as it went into the step: what it struck with.</summary>
+    private static Vector3 VelocityOf(ColliderState cs)
+    {
+        var body = cs.body;
+        if (body is null) return Vector3.Zero;
+        if (body.rigidbody is not null) return body.velocityBeforeStep;
+        return body.jitter.Velocity;
+    }
 
     // ---- triggers -------------------------------------------------------------------------------
 
@@ -705,12 +728,12 @@ internal static class PhysicsWorld
         _events = new List<PhysicsEvent>();
         foreach (var e in list)
         {
-            Send(e, e.a, e.b, e.relativeVelocity);
-            Send(e, e.b, e.a, -e.relativeVelocity);
+            Send(e, e.a, e.b, e.relativeVelocity, e.normal);
+            Send(e, e.b, e.a, -e.relativeVelocity, -e.normal);
         }
     }
 
-    private static void Send(PhysicsEvent e, Collider self, Collider other, Vector3 relativeVelocity)
+    private static void Send(PhysicsEvent e, Collider self, Collider other, Vector3 relativeVelocity, Vector3 normal)
     {
         if (!self.IsAttached) return;
         var go = self.gameObject;
@@ -721,7 +744,7 @@ internal static class PhysicsWorld
             else { Levelsmith.Engine.World.SendTriggerExit(go, other); if (rbObject is not null) Levelsmith.Engine.World.SendTriggerExit(rbObject, other); }
             return;
         }
-        var col = new Collision(other, relativeVelocity, e.point, e.normal);
+        var col = new Collision(other, relativeVelocity, e.point, normal);
         if (e.enter) { Levelsmith.Engine.World.SendCollisionEnter(go, col); if (rbObject is not null) Levelsmith.Engine.World.SendCollisionEnter(rbObject, col); }
         else { Levelsmith.Engine.World.SendCollisionExit(go, col); if (rbObject is not null) Levelsmith.Engine.World.SendCollisionExit(rbObject, col); }
     }

@@ -63,6 +63,22 @@ public sealed class ContactEventTests : PhysicsTest
     }
 
     [Fact]
+    public void A_landing_reports_where_it_touched_and_which_way_the_ground_faces()
+    {
+        Box("ground", new Vector3(0, -0.5f, 0), new Vector3(10f, 1f, 10f));
+        var ball = Ball("ball", new Vector3(1, 1.5f, 2), 0.5f, probe: false);
+        Body(ball, gravity: true);
+        Collision? seen = null;
+        ball.AddComponent<CollisionCatcher>().caught = c => seen ??= c;
+        Run(40);
+        Assert.NotNull(seen);
+        Assert.Equal("ground", seen!.gameObject.name);
+        Assert.True(Vector3.Distance(seen.point, new Vector3(1, 0, 2)) < 0.1f, $"point {seen.point}");
+        Assert.True(Vector3.Dot(seen.normal, Vector3.UnitY) > 0.99f, $"normal {seen.normal}");
+        Assert.True(seen.relativeVelocity.Y > 1f, $"relative velocity {seen.relativeVelocity}");
+    }
+
+    [Fact]
     public void Disabling_a_floor_under_a_resting_body_reports_the_exit_and_the_body_falls()
     {
         var ground = Box("ground", new Vector3(0, -0.5f, 0), new Vector3(10f, 1f, 10f));
