@@ -37,7 +37,6 @@ internal static class NavAgents
         var st = a.state;
         st.position = Feet(a);
         st.placedValid = false;
-        Locate(a, out _, out _);
     }
 
     public static void Remove(NavMeshAgent a)
@@ -234,7 +233,8 @@ internal static class NavAgents
         for (int i = 0; i < n; i++)
         {
             var a = _snapshot[i];
-            if (a.state is null || !a.isActiveAndEnabled) continue;
+            // an idle agent (no path, standing still) stays where it was put: the editor's characters
+            if (a.state is null || !a.isActiveAndEnabled || !Busy(a.state)) continue;
             Move(a, dt, i, n);
         }
         Separate(n);
@@ -324,26 +324,31 @@ internal static class NavAgents
         st.moved = a.updatePosition;
     }
 
+    private static bool Busy(AgentState st) => st.hasPath || st.velocity.LengthSquared() > 1e-8f;
+
     /// <summary>Pushes overlapping agents apart (half the overlap each), over walkable floor only.</summary>
     private static void Separate(int n)
     {
         for (int i = 0; i < n; i++)
         {
             var a = _snapshot[i];
-            if (a.state is not { onMesh: true } sa || !a.isActiveAndEnabled) continue;
+            if (a.state is not { } sa || !a.isActiveAndEnabled) continue;
             for (int j = i + 1; j < n; j++)
             {
                 var b = _snapshot[j];
-                if (b.state is not { onMesh: true } sb || !b.isActiveAndEnabled) continue;
+                if (b.state is not { } sb || !b.isActiveAndEnabled) continue;
                 var r = a.radius + b.radius;
                 var dx = sa.position.X - sb.position.X; var dz = sa.position.Z - sb.position.Z;
                 if (MathF.Abs(dx) >= r || MathF.Abs(dz) >= r || MathF.Abs(sa.position.Y - sb.position.Y) > a.height) continue;
                 var d = MathF.Sqrt(dx * dx + dz * dz);
                 if (d >= r) continue;
                 var away = d < 1e-4f ? new Vector3(1, 0, 0) : new Vector3(dx / d, 0, dz / d);
-                var half = (r - d) * 0.5f;
-                Nudge(a, away * half);
-                Nudge(b, -away * half);
+                bool busyA = Busy(sa), busyB = Busy(sb);
+                if (!busyA && !busyB) continue;
+                // an idle agent is not shoved: the moving one gives way by the whole overlap
+                var shareA = busyA && busyB ? 0.5f : busyA ? 1f : 0f;
+                if (shareA > 0f) Nudge(a, away * (r - d) * shareA);
+                if (shareA < 1f) Nudge(b, -away * (r - d) * (1f - shareA));
             }
         }
     }

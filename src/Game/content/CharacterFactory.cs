@@ -32,7 +32,8 @@ public static class CharacterFactory
         }
     }
 
-    private static bool OnlyBody(GameObject go) => go.name.StartsWith("Character", StringComparison.Ordinal) || go.transform.parent is not null && go.GetComponent<MeshRenderer>() is not null && !go.name.StartsWith("Life", StringComparison.Ordinal) && !go.name.StartsWith("Speech", StringComparison.Ordinal);
+    /// <summary>What a picture of a character shows: the figure and what it holds, not its bars and markers.</summary>
+    private static bool OnlyBody(GameObject go) => go.name is not ("Life Bar" or "Speech Marker" or "Boom");
 
     private static Sprite Face(string path, string name)
     {
@@ -144,21 +145,34 @@ public static class CharacterFactory
         return root;
     }
 
+    /// <summary>
+    /// The life bar: a world-space canvas over the head with a slider "Life Slider" (no handle) and the life
+    /// number in a rich text label "Life Text".
+    /// </summary>
     private static void LifeBar(Transform root, float y)
     {
         var bar = new GameObject("Life Bar");
         bar.transform.SetParent(root, false);
         bar.transform.localPosition = new Vector3(0, y, 0);
-        var back = new MeshBuilder().Box(Vector3.Zero, new Vector3(0.82f, 0.12f, 0.02f), Palette.Hex("#1e1e1e")).Build("life back");
-        var bg = new GameObject("Background");
-        bg.transform.SetParent(bar.transform, false);
-        bg.AddComponent<MeshFilter>().sharedMesh = back;
-        bg.AddComponent<MeshRenderer>().sharedMaterial = ContentMaterials.VertexColored;
-        var fill = new GameObject("Fill");
-        fill.transform.SetParent(bar.transform, false);
-        fill.transform.localPosition = new Vector3(-0.39f, 0, -0.015f);
-        fill.AddComponent<MeshFilter>().sharedMesh = new MeshBuilder().Box(new Vector3(0.39f, 0, 0), new Vector3(0.78f, 0.08f, 0.02f), Palette.Hex("#3ccf4e")).Build("life fill");
-        fill.AddComponent<MeshRenderer>().sharedMaterial = ContentMaterials.VertexColored;
+        bar.AddComponent<RectTransform>().sizeDelta = new Vector2(200, 44);
+        var canvas = bar.AddComponent<Canvas>();
+        canvas.renderMode = CanvasRenderMode.WorldSpace;
+        canvas.worldUnitsPerUnit = 0.004f;
+        var slider = UIFactory.Slider(bar.transform, "Life Slider", 0, 100, 100, wholeNumbers: true);
+        var rt = slider.GetComponent<RectTransform>()!;
+        rt.anchorMin = new Vector2(0, 0); rt.anchorMax = new Vector2(1, 0.45f); rt.sizeDelta = Vector2.Zero; rt.anchoredPosition = Vector2.Zero;
+        slider.interactable = false;
+        slider.transform.Find("Handle Slide Area")?.gameObject.SetActive(false);
+        if (slider.transform.Find("Background")?.GetComponent<Image>() is { } back) { back.color = Palette.Hex("#1e1e1e"); back.GetComponent<RectTransform>()!.sizeDelta = new Vector2(0, 14); }
+        if (slider.transform.Find("Fill Area") is { } area)
+        {
+            area.GetComponent<RectTransform>()!.sizeDelta = new Vector2(-6, 8);
+            if (area.Find("Fill")?.GetComponent<Image>() is { } fill) fill.color = Palette.Hex("#3ccf4e");
+        }
+        var label = UIFactory.RichLabel(bar.transform, "Life Text", "100", 22, Color.white, TextAnchor.MiddleCenter);
+        var lrt = label.GetComponent<RectTransform>()!;
+        lrt.anchorMin = new Vector2(0, 0.45f); lrt.anchorMax = new Vector2(1, 1); lrt.sizeDelta = Vector2.Zero; lrt.anchoredPosition = Vector2.Zero;
+        label.fontStyle = FontStyle.Bold;
     }
 
     private static void SpeechMarker(Transform root, float y)

@@ -89,7 +89,6 @@ public static class GalleryScene
             var template = Resources.Load<GameObject>(CharacterFactory.PathOf(l));
             if (template is null) continue;
             var go = EngineObject.Instantiate(template, origin + new Vector3(-width / 2 + i * spacing, 0, 0), Quat.Euler(0, 180, 0));
-            go.transform.GetChild(0).gameObject.SetActive(false);
             var row = WeaponTable.Find(l.ShowcaseWeapon);
             var weapon = row is null ? null : FindInactiveInChildren.FindIncludingInactive(go, row.Model);
             weapon?.SetActive(true);

@@ -13,6 +13,7 @@ public static class SoundSynth
     public static float LengthOf(string recipe, int seed) => recipe switch
     {
         "explosion" or "bigexplosion" => 2.6f,
+        "click" or "tick" => 0.12f + (seed % 3) * 0.02f,
         "alarm" or "engine" or "crowd" or "wind" or "fire" or "water" or "motor" or "thruster" or "ambience" or "electric" => 3f,
         "creak" or "warp" or "powerup" or "powerdown" or "roar" or "chime" or "magic" or "firework" or "elevator" => 1.8f,
         "laugh" or "scream" or "growl" or "door" or "glass" or "shatter" or "scrape" or "robot" or "crumble" => 1.2f,
@@ -62,7 +63,7 @@ public static class SoundSynth
                 case "beep": case "ui": case "click": case "tick":
                 {
                     var f = recipe == "click" || recipe == "tick" ? 2200 : 900 * pitch * (1 + (seed % 4) * 0.25f);
-                    var d = recipe == "tick" ? 0.02f : recipe == "click" ? 0.01f : 0.12f;
+                    var d = recipe == "tick" ? 0.03f : recipe == "click" ? 0.025f : 0.12f;
                     var gate = recipe == "beep" ? (x % 0.25f < 0.12f ? 1f : 0f) : 1f;
                     v = Osc(f, recipe == "ui" ? 3 : 0) * env(i, 0.002f, d) * gate * 0.6f;
                     break;

@@ -32,8 +32,7 @@ public static class Thumbnail
 
     private static void Collect(GameObject go, List<Face> faces, Func<GameObject, bool>? include)
     {
-        if (!go.activeSelf) return;
-        if (include is null || include(go))
+        if (!go.activeSelf || include is not null && !include(go)) return;
         {
             var mf = go.GetComponent<MeshFilter>();
             var mr = go.GetComponent<MeshRenderer>();

@@ -109,6 +109,23 @@ public sealed class AgentTests : EngineTest
     }
 
     [Fact]
+    public void Idle_agents_stay_where_they_were_put_even_when_they_overlap()
+    {
+        NavFixture.Ground();
+        NavMesh.BuildNavMesh();
+        var a = Agent("a", new Vector3(1, 0, 1));
+        var b = Agent("b", new Vector3(1.2f, 0, 1));
+        _steps.Step(50);
+        Assert.Equal(new Vector3(1, 0, 1), a.transform.position);
+        Assert.Equal(new Vector3(1.2f, 0, 1), b.transform.position);
+        // one sets off: it gives way, the other stays
+        Assert.True(b.SetDestination(new Vector3(6, 0, 1)));
+        _steps.Step(100);
+        Assert.Equal(new Vector3(1, 0, 1), a.transform.position);
+        Assert.True(b.transform.position.X > 5.5f);
+    }
+
+    [Fact]
     public void Re_targeting_every_frame_to_a_nearby_goal_reuses_the_plan()
     {
         NavFixture.Ground();
