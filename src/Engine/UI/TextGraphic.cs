@@ -26,6 +26,12 @@ public abstract class TextGraphic : Graphic
 
     public virtual string text { get => _text; set => _text = value ?? ""; }
 
+    public override void OnCloned()
+    {
+        base.OnCloned();
+        _lines = null;
+    }
+
     public int fontSizeInt { get => (int)fontSize; set => fontSize = value; }
 
     /// <summary>The spans to lay out at a font size.</summary>
@@ -57,6 +63,23 @@ public abstract class TextGraphic : Graphic
 
     /// <summary>Lays out the text in a rectangle of the given size (canvas units) at the size best fit picks.</summary>
     public List<TextLine> LayoutLines(float width, float height, out float size)
+    {
+        var key = new LayoutKey(text, fontSize, fontStyle, color, width, height, horizontalOverflow, lineSpacing,
+            resizeTextForBestFit, resizeTextMinSize, resizeTextMaxSize, TextMetrics.Measurer);
+        if (_lines is not null && key == _key) { size = _linesSize; return _lines; }
+        _lines = Lay(width, height, out size);
+        _key = key; _linesSize = size;
+        return _lines;
+    }
+
+    private readonly record struct LayoutKey(string Text, float Size, FontStyle Style, Color Color, float Width, float Height,
+        TextOverflow Wrap, float Spacing, bool BestFit, float Min, float Max, ITextMeasurer Measurer);
+
+    private LayoutKey _key;
+    private List<TextLine>? _lines;
+    private float _linesSize;
+
+    private List<TextLine> Lay(float width, float height, out float size)
     {
         size = resizeTextForBestFit ? resizeTextMaxSize : fontSize;
         var wrap = horizontalOverflow == TextOverflow.Wrap;

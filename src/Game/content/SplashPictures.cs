@@ -50,7 +50,7 @@ public static class SplashPictures
         return h / total;
     }
 
-    private sealed class Canvas
+    private sealed class Painting
     {
         public readonly Vector3[] Px = new Vector3[Width * Height];
 
@@ -102,13 +102,14 @@ public static class SplashPictures
             {
                 var fx = x / (float)Width;
                 var top = (baseY + amp * Ridge(fx, seed, roughness, sharp)) * Height;
-                var right = (baseY + amp * Ridge(fx + 1f / Width, seed, roughness, sharp)) * Height;
-                var slope = (right - top);
+                var left = (baseY + amp * Ridge(fx - 6f / Width, seed, roughness, sharp)) * Height;
+                var right = (baseY + amp * Ridge(fx + 6f / Width, seed, roughness, sharp)) * Height;
+                var slope = (right - left) / 12f;
                 for (int y = 0; y < (int)MathF.Ceiling(top) && y < Height; y++)
                 {
                     var cover = Math.Clamp(top - y, 0, 1);
                     var depth = 1 - y / MathF.Max(1, top);
-                    var c = color * (1 - shade * depth) * (1 + Math.Clamp(slope * 0.08f, -0.15f, 0.15f));
+                    var c = color * (1 - shade * depth) * (1 + Math.Clamp(slope * 0.12f, -0.12f, 0.12f));
                     if (rimColor is { } rim && top - y < 2.5f) c = Vector3.Lerp(c, rim, 0.6f);
                     var i = y * Width + x;
                     Px[i] = Vector3.Lerp(Px[i], c, cover);
@@ -179,7 +180,7 @@ public static class SplashPictures
 
     internal static Color32[] Paint(int n)
     {
-        var c = new Canvas();
+        var c = new Painting();
         switch (n)
         {
             case 1: // sunset over mountains
@@ -245,7 +246,7 @@ public static class SplashPictures
         return c.Finish();
     }
 
-    private static void City(Canvas c, float baseY, float maxH, Vector3 color, int seed, float litShare)
+    private static void City(Painting c, float baseY, float maxH, Vector3 color, int seed, float litShare)
     {
         var r = new Random(seed);
         float x = -0.02f;
@@ -262,7 +263,7 @@ public static class SplashPictures
         }
     }
 
-    private static void Forest(Canvas c, float baseY, Vector3 color, int seed, float size)
+    private static void Forest(Painting c, float baseY, Vector3 color, int seed, float size)
     {
         var r = new Random(seed);
         for (var x = -0.02f; x < 1.02f; x += size * (0.3f + r.NextSingle() * 0.4f))
@@ -275,7 +276,7 @@ public static class SplashPictures
         c.Rect(0, 0, 1, baseY - 0.01f, color);
     }
 
-    private static void Planet(Canvas c, float cx, float cy, float radius)
+    private static void Planet(Painting c, float cx, float cy, float radius)
     {
         var light = Vector2.Normalize(new Vector2(-0.6f, 0.5f));
         for (int y = 0; y < Height; y++)
@@ -306,7 +307,7 @@ public static class SplashPictures
         }
     }
 
-    private static void Castle(Canvas c, Vector3 col)
+    private static void Castle(Painting c, Vector3 col)
     {
         c.Rect(0.30f, 0.1f, 0.70f, 0.34f, col);
         foreach (var tx in new[] { 0.28f, 0.42f, 0.55f, 0.68f })
@@ -323,7 +324,7 @@ public static class SplashPictures
         c.Rect(0.47f, 0.1f, 0.53f, 0.2f, Hex(0x0C0818));
     }
 
-    private static void Lava(Canvas c)
+    private static void Lava(Painting c)
     {
         var r = new Random(3);
         for (int k = 0; k < 5; k++)
