@@ -600,7 +600,16 @@ internal static class PhysicsWorld
                 bs.versionSeen = bs.transform.version;
                 continue;
             }
-            if (bs.codeVelocity != Vector3.Zero) { jb.Velocity -= (JVector)bs.codeVelocity; bs.codeVelocity = Vector3.Zero; }
+            if (bs.codeVelocity != Vector3.Zero)
+            {
+                // take the code's move out again; what a wall took of it must not come back as a push away
+                var c = bs.codeVelocity;
+                var r = (Vector3)jb.Velocity - c;
+                var along = Vector3.Dot(r, c);
+                if (along < 0f) r -= c * (along / c.LengthSquared());
+                jb.Velocity = r;
+                bs.codeVelocity = Vector3.Zero;
+            }
             if (!bs.writeBack || !jb.IsActive) continue;
             bs.transform.SetPositionAndRotation(jb.Position, jb.Orientation);
             bs.versionSeen = bs.transform.version;
