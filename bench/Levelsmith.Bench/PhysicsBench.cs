@@ -41,11 +41,17 @@ public class PhysicsBench
     public void FixedStep100AgentsAnd500Props() => _host.Step();
 
     [GlobalSetup(Targets = new[] { nameof(RaycastTenLevels2000Props), nameof(SphereCastTenLevels2000Props) })]
-    public void SetupTenLevels()
+    public void SetupTenLevels() => TenLevels(meshColliders: false);
+
+    [GlobalSetup(Target = nameof(RaycastTenLevels2000MeshProps))]
+    public void SetupTenMeshLevels() => TenLevels(meshColliders: true);
+
+    private void TenLevels(bool meshColliders)
     {
         Log.EchoToStandardError = false;
         World.Reset();
-        for (int level = 0; level < 10; level++) PhysicsScene.Level(level * NavMesh.BandSpacing, 200, 200f, 100 + level, marked: false);
+        for (int level = 0; level < 10; level++)
+            PhysicsScene.Level(level * NavMesh.BandSpacing, 200, 200f, 100 + level, marked: false, meshColliders: meshColliders);
         _host = new HeadlessHost(Time.fixedDeltaTime);
         _host.Step(2);
         var rnd = new Random(5);
@@ -63,6 +69,10 @@ public class PhysicsBench
     /// <summary>One camera-style ray into a world of ten levels with 2,000 props.</summary>
     [Benchmark]
     public bool RaycastTenLevels2000Props() => Physics.Raycast(_rays[_next++ & 1023], out _);
+
+    /// <summary>The same ray when every prop is a triangle-mesh collider (as placed props are).</summary>
+    [Benchmark]
+    public bool RaycastTenLevels2000MeshProps() => Physics.Raycast(_rays[_next++ & 1023], out _);
 
     /// <summary>One bullet-sized sphere sweep of 3 m (a 150 m/s bullet's step) in the same world.</summary>
     [Benchmark]

@@ -38,7 +38,7 @@ public static class PhysicsScene
     }
 
     /// <summary>One level: a marked ground with a floor collider and boxes standing on it, seeded.</summary>
-    public static void Level(float centreX, int props, float size, int seed, bool marked = true)
+    public static void Level(float centreX, int props, float size, int seed, bool marked = true, bool meshColliders = false)
     {
         var cube = Cube();
         var ground = new GameObject("ground");
@@ -59,7 +59,8 @@ public static class PhysicsScene
             go.transform.rotation = Quat.Euler(0, (float)rnd.NextDouble() * 90f, 0);
             go.transform.localScale = s;
             go.AddComponent<MeshFilter>().sharedMesh = cube;
-            go.AddComponent<BoxCollider>();
+            if (meshColliders) go.AddComponent<MeshCollider>().sharedMesh = cube;
+            else go.AddComponent<BoxCollider>();
             if (marked) go.AddComponent<NavMeshSourceTag>();
         }
     }

@@ -474,8 +474,9 @@ internal static class PhysicsWorld
                     DriveTo(bs, rb.moveTarget ?? (Vector3)jb.Position, rb.rotateTarget ?? (Quaternion)jb.Orientation, dt, writeBack: true);
                     rb.moveTarget = null; rb.rotateTarget = null;
                 }
-                else if (!bs.driven && jb.MotionType == MotionType.Kinematic && !jb.Velocity.Equals(JVector.Zero) && !rb.isKinematic)
+                else if (!bs.driven)
                 {
+                    // a kinematic body moves only where it is sent: a velocity from an earlier move does not last
                     jb.Velocity = JVector.Zero; jb.AngularVelocity = JVector.Zero;
                 }
                 rb.accumulatedForce = default; rb.accumulatedAcceleration = default;

@@ -112,15 +112,9 @@ public class AllModelsOnTheGame : Behaviour
         Globals.selectedObject = obj;
         if (obj != null)
         {
-            var p = obj.transform.position;
-            var a = obj.transform.eulerAngles;
             // Like any selection, the pose at the moment of the pick is the one the restore tools go back to.
-            Globals.savePositionForRestoreX = p.X;
-            Globals.savePositionForRestoreY = p.Y;
-            Globals.savePositionForRestoreZ = p.Z;
-            Globals.saveRotationForRestoreX = a.X;
-            Globals.saveRotationForRestoreY = a.Y;
-            Globals.saveRotationForRestoreZ = a.Z;
+            DeleteObject.Select(obj);
+            var p = obj.transform.position;
             var rig = GameObject.Find(RigName);
             if (rig != null) rig.transform.position = p + new Vector3(0, 0, -3);
         }

@@ -36,6 +36,12 @@ public static class EditorInterface
     public const string FadeImageName = "Fade Image";
     public const string GizmoPanelName = "Gizmo Panel";
     public const string DuplicatePanelName = "Duplicate Panel";
+    public const string MoveJoystickName = "Move Joystick";
+    public const string TurnJoystickName = "Turn Joystick";
+
+    /// <summary>The windows and messages that open over everything else, in drawing order.</summary>
+    public static readonly IReadOnlyList<string> Windows =
+        [FXListName, AddMenuName, CatalogueName, CharactersListName, AllModelsOnTheGame.PanelName, DeleteMainPlayerName];
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -134,26 +140,27 @@ public static class EditorInterface
     private static ScrollViewLoadingData BuildCatalogue(Transform canvas, TopEditorMenu hub, Transform templates)
     {
         var tile = BuildTileTemplate(templates);
-        var window = EditorWidgets.Window(canvas, CatalogueName, "ADD A NEW 3D MODEL", new Vector2(1000, 600), hub.HideModelAndTextorList, out var body, out var title);
+        var window = EditorWidgets.Window(canvas, CatalogueName, "ADD A NEW 3D MODEL", new Vector2(1000, 560), hub.HideModelAndTextorList, out var body, out var title);
         var browser = window.AddComponent<ScrollViewLoadingData>();
         browser.button = tile;
         browser.title = title;
         browser.modelList = window;
 
-        var toolbar = EditorWidgets.Rect(body.transform, "Toolbar", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 44));
+        var toolbar = EditorWidgets.Rect(body.transform, "Toolbar", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), new Vector2(0, -EditorWidgets.HeaderHeight - 12), new Vector2(-32, 44));
         browser.subjectValue = Dropdown(toolbar.transform, "Subject", new Vector2(0, 0), 250);
+        browser.subjectValue.visibleRows = 12;
         browser.subSubjectValue = Dropdown(toolbar.transform, "Sub Subject", new Vector2(262, 0), 250);
         var search = SearchField(toolbar.transform, "Search", "Search by name...");
         browser.subjectValue.onValueChanged.AddListener(_ => browser.ChangeSubjectAndClearSub());
         browser.subSubjectValue.onValueChanged.AddListener(_ => browser.ChangeSubject());
         search.onValueChanged.AddListener(text => browser.ClearAllModelsFromListAndLoadFolder(text));
 
-        var listArea = EditorWidgets.Fill(body.transform, "Catalogue Scroll", 0, 0, 56, 0);
+        var listArea = EditorWidgets.Below(body, "Catalogue Scroll", top: 56);
         browser.content = TileGrid(listArea.transform);
         ReparentScroll(listArea, body.transform);
 
-        var characters = EditorWidgets.Window(canvas, CharactersListName, "ADD A CHARACTER", new Vector2(1000, 600), browser.HideCharactersList, out var charactersBody, out _);
-        var charactersArea = EditorWidgets.Fill(charactersBody.transform, "Characters Scroll");
+        var characters = EditorWidgets.Window(canvas, CharactersListName, "ADD A CHARACTER", new Vector2(1000, 560), browser.HideCharactersList, out var charactersBody, out _);
+        var charactersArea = EditorWidgets.Below(charactersBody, "Characters Scroll");
         browser.contentCharactersList = TileGrid(charactersArea.transform);
         ReparentScroll(charactersArea, charactersBody.transform);
         browser.charactersListPanel = characters;
@@ -232,7 +239,7 @@ public static class EditorInterface
     private static InputField SearchField(Transform parent, string name, string hint)
     {
         var go = EditorWidgets.Rect(parent, name, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(320, 42));
-        EditorWidgets.Paint(go, EditorTheme.Well, EditorTheme.SmallCorner).outlineWidth = 1;
+        EditorWidgets.Paint(go, EditorTheme.Well, EditorTheme.SmallCorner, border: true);
         var field = go.AddComponent<InputField>();
         var text = EditorWidgets.Label(go.transform, "Text", "", 17, TextAnchor.MiddleLeft, EditorTheme.Text);
         text.rectTransform.offsetMin = new Vector2(14, 0);
@@ -248,9 +255,8 @@ public static class EditorInterface
 
     private static void BuildAddMenu(Transform canvas, TopEditorMenu hub, ScrollViewLoadingData catalogue)
     {
-        var menu = EditorWidgets.Shade(canvas, AddMenuName);
-        var card = EditorWidgets.Window(menu.transform, "Card", "ADD TO THE LEVEL", new Vector2(760, 470), hub.HideAddObject, out var body, out _);
-        card.GetComponent<RectTransform>()!.anchoredPosition = Vector2.Zero;
+        var menu = EditorWidgets.Window(canvas, AddMenuName, "ADD TO THE LEVEL", new Vector2(760, 470), hub.HideAddObject, out var card, out _);
+        var body = EditorWidgets.Below(card, "Choices Area");
 
         var grid = EditorWidgets.Rect(body.transform, "Choices", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 324));
         var layout = grid.AddComponent<GridLayoutGroup>();
@@ -325,8 +331,8 @@ public static class EditorInterface
         label.rectTransform.offsetMin = new Vector2(16, 0);
         hub.button = row;
 
-        var panel = EditorWidgets.Rect(canvas, FXListName, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-16, -10), new Vector2(340, 540));
-        EditorWidgets.Paint(panel, EditorTheme.Window, EditorTheme.Corner).outlineWidth = 1;
+        var panel = EditorWidgets.Rect(canvas, FXListName, new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(-12, -EditorTheme.BarHeight - 12), new Vector2(330, 430));
+        EditorWidgets.Paint(panel, EditorTheme.Window, EditorTheme.Corner, border: true);
         var header = EditorWidgets.Rect(panel.transform, "Header", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 56));
         EditorWidgets.Paint(header, EditorTheme.WindowHeader, EditorTheme.Corner);
         var title = EditorWidgets.Label(header.transform, "Title", "EFFECTS", 22, TextAnchor.MiddleLeft, EditorTheme.Text, FontStyle.Bold);
@@ -343,10 +349,44 @@ public static class EditorInterface
             column.spacing = 6;
             column.padding = new RectOffset(6, 6, 6, 6);
         }, out _);
+        BuildFXPreview(panel.transform, hub);
         var add = EditorWidgets.Rect(panel.transform, "Add Effect Button", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(-28, 48));
         EditorWidgets.MakeButton(add, "ADD TO LEVEL", EditorTheme.Accent, hub.AddFXToScene);
         hub.fxList = panel;
         panel.SetActive(false);
+    }
+
+    /// <summary>The running effect beside the FX list: a framed view left of the panel, drawn by its own camera.</summary>
+    private static void BuildFXPreview(Transform panel, TopEditorMenu hub)
+    {
+        var frame = EditorWidgets.Rect(panel, "FX Preview", new Vector2(0, 1), new Vector2(0, 1), new Vector2(1, 1), new Vector2(-12, -52), new Vector2(280, 250));
+        var bar = EditorWidgets.Rect(frame.transform, "Caption Bar", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 34));
+        EditorWidgets.Paint(bar, EditorTheme.WindowHeader, EditorTheme.SmallCorner, catchesPointer: false);
+        var caption = EditorWidgets.Label(bar.transform, "Caption", "PREVIEW", 14, TextAnchor.MiddleLeft, EditorTheme.MutedText, FontStyle.Bold);
+        caption.rectTransform.offsetMin = new Vector2(14, 0);
+        var view = EditorWidgets.Fill(frame.transform, "View", 3, 3, 34, 3);
+        Edge(frame.transform, "Left Edge", new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0), new Vector2(3, -34));
+        Edge(frame.transform, "Right Edge", new Vector2(1, 0), new Vector2(1, 1), new Vector2(-3, 0), new Vector2(0, -34));
+        Edge(frame.transform, "Bottom Edge", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(0, 3));
+        var waiting = EditorWidgets.Fill(view.transform, "Waiting");
+        EditorWidgets.Paint(waiting, EditorTheme.Well.WithAlpha(0.85f), catchesPointer: false);
+        EditorWidgets.Label(waiting.transform, "Text", "Pick an effect to see it run", 15, TextAnchor.MiddleCenter, EditorTheme.MutedText);
+        var preview = frame.AddComponent<FXPreviewView>();
+        preview.hub = hub;
+        preview.viewport = view.GetComponent<RectTransform>();
+        preview.placeholder = waiting;
+    }
+
+    private static void Edge(Transform frame, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
+    {
+        var edge = UIBuild.Under(frame, name, rt =>
+        {
+            rt.anchorMin = anchorMin;
+            rt.anchorMax = anchorMax;
+            rt.offsetMin = offsetMin;
+            rt.offsetMax = offsetMax;
+        });
+        EditorWidgets.Paint(edge, EditorTheme.WindowHeader, catchesPointer: false);
     }
 
     // ---- object list --------------------------------------------------------------------------------
@@ -361,9 +401,10 @@ public static class EditorInterface
         label.rectTransform.offsetMin = new Vector2(70, 0);
         label.rectTransform.offsetMax = new Vector2(-12, 0);
 
-        var window = EditorWidgets.Window(canvas, AllModelsOnTheGame.PanelName, "OBJECTS IN THE GAME", new Vector2(640, 600), () => { }, out var body, out _);
+        var window = EditorWidgets.Window(canvas, AllModelsOnTheGame.PanelName, "OBJECTS IN THE GAME", new Vector2(640, 560), () => { }, out var card, out _);
+        var body = EditorWidgets.Below(card, "List Area");
         var list = window.AddComponent<AllModelsOnTheGame>();
-        var close = window.transform.Find("Header")!.Find("Close")!.gameObject.GetComponent<Button>()!;
+        var close = card.transform.Find("Header")!.Find("Close")!.gameObject.GetComponent<Button>()!;
         close.onClick.RemoveAllListeners();
         close.onClick.AddListener(list.Exit);
         list.button = row;
@@ -384,7 +425,7 @@ public static class EditorInterface
         var shade = EditorWidgets.Shade(canvas, DeleteMainPlayerName);
         var message = shade.AddComponent<DeleteMainPlayerMSG>();
         var card = EditorWidgets.Rect(shade.transform, "Card", Centre, Centre, Centre, Vector2.Zero, new Vector2(480, 220));
-        EditorWidgets.Paint(card, EditorTheme.Window, EditorTheme.Corner).outlineWidth = 1;
+        EditorWidgets.Paint(card, EditorTheme.Window, EditorTheme.Corner, border: true);
         var title = EditorWidgets.Label(card.transform, "Title", "THE PLAYER STAYS", 22, TextAnchor.UpperCenter, EditorTheme.Text, FontStyle.Bold);
         title.rectTransform.offsetMax = new Vector2(0, -24);
         var text = EditorWidgets.Label(card.transform, "Message", "This game has been published: its main player cannot be deleted.", 17, TextAnchor.MiddleCenter, EditorTheme.MutedText);

@@ -77,7 +77,7 @@ public static class EditorPopUps
         rt.sizeDelta = Vector2.Zero;
         EditorWidgets.Paint(root, EditorTheme.Shade);
         card = EditorWidgets.Rect(root.transform, "Card", Centre, Centre, Centre, Vector2.Zero, size);
-        EditorWidgets.Paint(card, EditorTheme.Window, EditorTheme.Corner).outlineWidth = 1;
+        EditorWidgets.Paint(card, EditorTheme.Window, EditorTheme.Corner, border: true);
         return root;
     }
 

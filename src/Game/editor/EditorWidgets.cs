@@ -32,13 +32,23 @@ public static class EditorWidgets
         });
     }
 
-    /// <summary>Gives an object a coloured, rounded background.</summary>
-    public static Image Paint(GameObject go, Color color, float corner = 0, bool catchesPointer = true)
+    /// <summary>Gives an object a coloured, rounded background, with a faint border line when asked.</summary>
+    public static Image Paint(GameObject go, Color color, float corner = 0, bool catchesPointer = true, bool border = false)
     {
         var image = go.GetComponent<Image>() ?? go.AddComponent<Image>();
         image.color = color;
         image.cornerRadius = corner;
         image.raycastTarget = catchesPointer;
+        if (border)
+        {
+            var line = Fill(go.transform, "Border");
+            line.transform.SetAsFirstSibling();
+            var outline = line.AddComponent<Image>();
+            outline.color = EditorTheme.Outline;
+            outline.cornerRadius = corner;
+            outline.outlineWidth = 1;
+            outline.raycastTarget = false;
+        }
         return image;
     }
 
@@ -94,24 +104,29 @@ public static class EditorWidgets
     }
 
     /// <summary>
-    /// A window in the middle of the screen: the window object itself, a body inside it, a header with the
-    /// title and a close button. Returns the window; <paramref name="body"/> is the area under the header.
+    /// A window in the middle of the screen over a shade that catches every press: the returned object is
+    /// the shade (the window shown and hidden as one); <paramref name="card"/>, its child "Body", holds the
+    /// header with the title and the close button; the caller puts the rest below the header.
     /// </summary>
-    public static GameObject Window(Transform parent, string name, string title, Vector2 size, Action onClose, out GameObject body, out RichText titleLabel)
+    public static GameObject Window(Transform parent, string name, string title, Vector2 size, Action onClose, out GameObject card, out RichText titleLabel)
     {
-        var window = Rect(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, size);
-        var frame = Paint(window, EditorTheme.Window, EditorTheme.Corner);
-        frame.outlineWidth = 1;
-        var header = Rect(window.transform, "Header", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 56));
+        var window = Shade(parent, name);
+        card = Rect(window.transform, "Body", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -EditorTheme.BarHeight / 2), size);
+        Paint(card, EditorTheme.Window, EditorTheme.Corner, border: true);
+        var header = Rect(card.transform, "Header", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, HeaderHeight));
         Paint(header, EditorTheme.WindowHeader, EditorTheme.Corner);
         titleLabel = RichLabel(header.transform, "Title", title, 22, TextAnchor.MiddleLeft, EditorTheme.Text, FontStyle.Bold);
-        var titleRect = titleLabel.GetComponent<RectTransform>()!;
-        titleRect.offsetMin = new Vector2(22, 0);
-        titleRect.offsetMax = new Vector2(-70, 0);
+        titleLabel.rectTransform.offsetMin = new Vector2(22, 0);
+        titleLabel.rectTransform.offsetMax = new Vector2(-70, 0);
         ButtonAt(header.transform, "Close", "X", new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(40, 40), EditorTheme.Danger, onClose, 18);
-        body = Fill(window.transform, "Body", 16, 16, 68, 16);
         return window;
     }
+
+    public const float HeaderHeight = 56f;
+
+    /// <summary>The area of a window's card under its header, less a margin.</summary>
+    public static GameObject Below(GameObject card, string name, float top = 0, float bottom = 0) =>
+        Fill(card.transform, name, 16, 16, HeaderHeight + 12 + top, 16 + bottom);
 
     /// <summary>
     /// A scroll list filling its parent: scroll view, viewport (clipping), content. The content grows with
@@ -120,7 +135,7 @@ public static class EditorWidgets
     public static GameObject ScrollList(Transform parent, string name, Action<GameObject> layout, out ScrollRect scroll)
     {
         var view = Fill(parent, name);
-        Paint(view, EditorTheme.Well, EditorTheme.SmallCorner);
+        Paint(view, EditorTheme.Well, EditorTheme.SmallCorner, catchesPointer: true);
         scroll = view.AddComponent<ScrollRect>();
         var viewport = Fill(view.transform, "Viewport", 6, 6, 6, 6);
         viewport.AddComponent<RectMask>();

@@ -70,7 +70,7 @@ public class TopEditorMenu : Behaviour
     public RichText? help;
     public GameObject? FXinstance;
 
-    /// <summary>Switches the transform gizmo of the main camera on or off; the gizmo's owner sets it.</summary>
+    /// <summary>Switches the transform gizmo of the main camera; the scene may hand its own switch.</summary>
     public static Action<bool>? switchGizmo;
 
     public override void Awake()
@@ -80,15 +80,45 @@ public class TopEditorMenu : Behaviour
 
     public override void Start()
     {
+        FindSceneObjects();
         DisableAllCameras();
         LoadCamera();
         FadeImage();
-        switchGizmo?.Invoke(!Globals.autoPlayGame);
+        (switchGizmo ?? TransformGizmo.Switch)(!Globals.autoPlayGame);
         ReadCameraTransformPosition();
         ShowLevelNumber();
     }
 
     // ---- editor start -------------------------------------------------------------------------------
+
+    /// <summary>Takes the scene's own pieces that the scene did not hand over, by their names and tags.</summary>
+    private void FindSceneObjects()
+    {
+        var parts = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        if (transform.parent is { } canvas)
+            foreach (var t in canvas.gameObject.GetComponentsInChildren<Transform>(true))
+                parts.TryAdd(t.gameObject.name, t.gameObject);
+        GameObject? Part(string name) => parts.TryGetValue(name, out var go) ? go : null;
+
+        if (fadeImage == null)
+        {
+            fadeImage = Part(EditorInterface.FadeImageName)?.GetComponent<Image>();
+            if (fadeImage != null) fadeImage.gameObject.SetActive(true);
+        }
+        hideGizmos ??= Part(EditorInterface.GizmoPanelName);
+        hideDuplicate ??= Part(EditorInterface.DuplicatePanelName);
+        joystickMove ??= Part(EditorInterface.MoveJoystickName);
+        joystickRotate ??= Part(EditorInterface.TurnJoystickName);
+        joystickMoveCircel ??= joystickMove?.transform.Find("Rim")?.gameObject;
+        joystickRotateCircel ??= joystickRotate?.transform.Find("Rim")?.gameObject;
+        arrow ??= GameObject.FindWithTag("Arrow");
+        LookAt ??= GameObject.Find(AllModelsOnTheGame.RigName)?.transform;
+        saveDataOnExit ??= FindObjectOfType<SaveGame>()?.gameObject;
+
+        // The editor's windows open over the scene's own controls; the fade image covers everything.
+        foreach (var name in EditorInterface.Windows) Part(name)?.transform.SetAsLastSibling();
+        if (fadeImage != null) fadeImage.transform.SetAsLastSibling();
+    }
 
     /// <summary>Keeps the five page and preview cameras in the state holder and switches them off.</summary>
     public void DisableAllCameras()
@@ -315,7 +345,11 @@ public class TopEditorMenu : Behaviour
             row.SetActive(true);
             var label = row.GetComponentInChildren<RichText>(true);
             if (label != null) label.text = name;
-            row.GetComponent<Button>()?.onClick.AddListener(() => PickEffect(label != null ? label.text : name));
+            row.GetComponent<Button>()?.onClick.AddListener(() =>
+            {
+                MarkPicked(row);
+                PickEffect(label != null ? label.text : name);
+            });
             row.transform.localScale = Vector3.One;
         }
         ScrollToTop();
@@ -341,6 +375,17 @@ public class TopEditorMenu : Behaviour
         if (preview.transform.childCount > 0) preview.transform.GetChild(0).gameObject.SetActive(true);
         if (preview.transform.childCount > 1) preview.transform.GetChild(1).gameObject.SetActive(false);
         FXinstance = preview;
+    }
+
+    /// <summary>The picked row of the FX list stands out from the others.</summary>
+    private void MarkPicked(GameObject picked)
+    {
+        if (content == null) return;
+        foreach (var row in content.transform)
+        {
+            var image = row.gameObject.GetComponent<Image>();
+            if (image != null) image.color = row.gameObject == picked ? EditorTheme.Accent : EditorTheme.Tile;
+        }
     }
 
     public void AddFXToScene()

@@ -234,7 +234,7 @@ public class CatalogueTests : GameTest
             Assert.False(b.GetComponent<TrailRenderer>()!.enabled);
             Assert.False(b.transform.Find("GunShot_Smoke_FX")!.gameObject.activeSelf);
         }
-        foreach (var pic in new[] { "PointImage/Point", "TriggerImage/tz", "PlayerImage/Player", "FXImages/fx", "Collider/InvisibleCollider" })
+        foreach (var pic in new[] { "PointImage/Point", "TriggerImage/tz", "PlayerImage/Player", "FXImages/fx", "Collider/InvisibleCollider", "Images/play", "Images/pouse" })
             Assert.NotNull(Resources.Load<Sprite>(pic));
         for (int n = 1; n <= JoystickSkins.Count; n++) Assert.NotNull(Resources.Load<Sprite>("Joystick/" + n));
         var ghost = Resources.Load<Material>(ContentPaths.GhostMaterial)!;
