@@ -265,34 +265,33 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
         }
         if (_transparent.Count > 0)
         {
-            _transparent.Sort((a, b) => b.dist.CompareTo(a.dist));
             Rlgl.DisableDepthMask();
-            var one = new List<Matrix4x4>(1);
-            foreach (var (_, r, mesh, mat) in _transparent)
-            {
-                one.Clear();
-                one.Add(Matrix4x4.Transpose(r.transform.localToWorldMatrix * MirrorZ));
-                DrawBatch(Key(mesh, mat), one, ref stats);
-            }
+            DrawOneByOne(_transparent, ref stats);
             Rlgl.EnableDepthMask();
         }
         if (_overlay.Count > 0)
         {
             // handles drawn over everything (the editor's transform gizmo)
-            _overlay.Sort((a, b) => b.dist.CompareTo(a.dist));
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthTest();
-            var one = new List<Matrix4x4>(1);
-            foreach (var (_, r, mesh, mat) in _overlay)
-            {
-                one.Clear();
-                one.Add(Matrix4x4.Transpose(r.transform.localToWorldMatrix * MirrorZ));
-                DrawBatch(Key(mesh, mat), one, ref stats);
-            }
+            DrawOneByOne(_overlay, ref stats);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthTest();
         }
         if (_batches.Count > 512) foreach (var k in _batches.Where(kv => kv.Value.Count == 0).Select(kv => kv.Key).ToList()) _batches.Remove(k);
+    }
+
+    /// <summary>Draws far to near, one instance per call.</summary>
+    private void DrawOneByOne(List<(float dist, MeshRenderer r, Engine.Mesh mesh, Engine.Material mat)> list, ref RenderStats stats)
+    {
+        list.Sort((a, b) => b.dist.CompareTo(a.dist));
+        var one = new List<Matrix4x4>(1);
+        foreach (var (_, r, mesh, mat) in list)
+        {
+            one.Clear();
+            one.Add(Matrix4x4.Transpose(r.transform.localToWorldMatrix * MirrorZ));
+            DrawBatch(Key(mesh, mat), one, ref stats);
+        }
     }
 
     private static BatchKey Key(Engine.Mesh mesh, Engine.Material? mat) =>

@@ -88,6 +88,8 @@ public class EditorCoreTests : WindowTestBase
         input.Click(ScreenOf(new Vector3(0.6f, 1.2f, 0.9f)));
         Assert.Same(crate, Globals.selectedObject);
         Assert.Same(crate!.transform, TransformGizmo.target);
+        input.Click(Control("Move Button")); // the gizmo's mode is the application's; choose move
+        Assert.Same(crate.transform, TransformGizmo.target);
         Step(2);
         var shot = Shot("editor-selected-gizmo");
         var centre = ScreenOf(crate.transform.position);

@@ -56,9 +56,9 @@ public static class EditLevelScene
         new GameObject("Load Game Object").AddComponent<LoadGameObject>();
 
         var canvas = UIBuild.ScreenCanvas("Main Canvas", "MainCanvas");
-        EditorInterface.Build(canvas.gameObject);
         var ui = canvas.transform;
-        var hub = canvas.gameObject.GetComponentInChildren<TopEditorMenu>(true);
+        // the tool panel and the joysticks lie under the interface's windows; the fade image covers everything
+        TopEditorMenu? hub = null;
         var gizmoPanel = EditorControls.BuildGizmoPanel(ui, () =>
         {
             var former = MainPlayerAssignment.SetMainPlayer(
@@ -70,6 +70,8 @@ public static class EditLevelScene
         var movement = rig.AddComponent<Movement>();
         movement.joystick = move;
         movement.joystickCamera = turn;
+        EditorInterface.Build(canvas.gameObject);
+        hub = canvas.gameObject.GetComponentInChildren<TopEditorMenu>(true);
         var fade = EditorControls.BuildFadeImage(ui);
         WireNameLabel(ui);
         TopEditorMenu.switchGizmo = TransformGizmo.Switch;
