@@ -18,6 +18,7 @@ public static class ContentLibrary
         EffectLibrary.Register();
         FixedItems.Register();
         JoystickSkins.Register();
+        ButtonPictures.Register();
         SoundLibrary.Register();
         GalleryScene.Register();
     }

@@ -60,9 +60,10 @@ public static class GalleryScene
         sun.AddComponent<Light>().intensity = 1.1f;
 
         var ground = new GameObject("Terrain 1");
-        ground.AddComponent<MeshFilter>().sharedMesh = new MeshBuilder().Box(new Vector3(0, -0.05f, 0), new Vector3(600, 0.1f, 600), Color.white).Build("ground");
-        ground.AddComponent<MeshRenderer>().sharedMaterial = Resources.Load<Material>("Materials/Grass/Green Grass");
-        ground.transform.position = new Vector3(150, 0, 100);
+        ground.AddComponent<MeshFilter>().sharedMesh = new MeshBuilder().Box(new Vector3(0, -0.05f, 0), new Vector3(3000, 0.1f, 800), Color.white).Build("ground");
+        var grass = Resources.Load<Material>("Materials/Grass/Green Grass");
+        ground.AddComponent<MeshRenderer>().sharedMaterial = grass is null ? null : new Material(grass) { mainTextureScale = new Vector2(300, 80) };
+        ground.transform.position = new Vector3(1000, 0, 100);
 
         var views = new List<GalleryView>();
         Characters(views, new Vector3(0, 0, 0));
@@ -153,14 +154,38 @@ public static class GalleryScene
         views.Add(new GalleryView("Textures", origin + new Vector3(0, 17f, -9f), origin + new Vector3(0, 0, 6f)));
     }
 
+    /// <summary>A ground slab under a subject's props with a texture that suits them.</summary>
+    private static void Floor(string subject, Vector3 center, float width, float depth)
+    {
+        var path = subject switch
+        {
+            "Western" or "Explorers" => "Materials/Sand/Desert Sand",
+            "Dungeon" => "Materials/Stone/Flagstone",
+            "City Pack" => "Materials/Stone/Stone Tiles",
+            "War" or "Battle" => "Materials/Ground/Mud",
+            "Zombies" => "Materials/Ground/Forest Floor",
+            "Town" or "Knights" => "Materials/Stone/Cobblestone",
+            "Adventure" => "Materials/Ground/Dirt",
+            "Rocks Color 2" => "Materials/Sand/Red Sand",
+            "Fantasy" or "Fantasy Rivals" => "Materials/Grass/Meadow Flowers",
+            _ => "",
+        };
+        var mat = Resources.Load<Material>(path);
+        if (mat is null) return;
+        var go = new GameObject(subject + " floor");
+        go.transform.position = center;
+        go.AddComponent<MeshFilter>().sharedMesh = new MeshBuilder().Box(new Vector3(0, 0.01f, 0), new Vector3(width, 0.02f, depth), Color.white).Build("floor");
+        go.AddComponent<MeshRenderer>().sharedMaterial = new Material(mat) { mainTextureScale = new Vector2(width / 4f, depth / 4f) };
+    }
+
     private static void Props(List<GalleryView> views, Vector3 origin)
     {
         var x0 = origin.X;
         var first = true;
         foreach (var (subject, subs) in PropCatalogue.Subjects)
         {
-            const float maxWidth = 34f;
-            float x = 0, z = 0, lineDepth = 0, widest = 0;
+            const float maxWidth = 28f;
+            float x = 0, z = 0, lineDepth = 0, widest = 0, tallest = 0;
             foreach (var sub in subs.Distinct())
             {
                 var folder = subject + "/" + sub;
@@ -176,13 +201,15 @@ public static class GalleryScene
                     x += w;
                     widest = MathF.Max(widest, x);
                     lineDepth = MathF.Max(lineDepth, bounds.size.Z);
+                    tallest = MathF.Max(tallest, bounds.max.Y);
                 }
                 x += 1.5f;
             }
             var depth = z + lineDepth;
             var center = new Vector3(x0 + widest / 2, 0, origin.Z + depth / 2);
-            var dist = MathF.Max(widest * 0.75f, depth * 1.1f) + 6f;
-            var view = new GalleryView(subject, center + new Vector3(0, dist * 0.55f, -dist * 0.8f), center + new Vector3(0, 0.5f, 0));
+            var dist = MathF.Max(MathF.Max(widest * 0.7f, depth * 1.1f), tallest * 1.9f) + 5f;
+            var view = new GalleryView(subject, center + new Vector3(0, dist * 0.45f, -dist * 0.85f), center + new Vector3(0, MathF.Min(tallest * 0.3f, 4f), 0));
+            Floor(subject, center, widest + 4f, depth + 4f);
             views.Add(view);
             if (first) { views.Add(view with { Name = "Props" }); first = false; }
             x0 += widest + 12f;

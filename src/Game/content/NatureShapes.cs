@@ -19,7 +19,7 @@ public static class NatureShapes
         {
             var y = h * (0.2f + i * 0.19f); var rad = (1.6f - i * 0.33f) * R(r, 0.9f, 1.1f);
             b.Cone(V(0, y, 0), rad, h * 0.32f, 7, Palette.Vary(Pine, r, 0.1f), V(0, R(r, 0, 50), 0));
-            if (snow) b.Cone(V(0, y + h * 0.2f, 0), rad * 0.45f, h * 0.13f, 7, Snow);
+            if (snow) b.Cone(V(0, y + h * 0.13f, 0), rad * 0.66f, h * 0.2f, 7, Snow, V(0, R(r, 0, 50), 0));
         }
     };
 

@@ -93,6 +93,29 @@ public sealed class ContactEventTests : PhysicsTest
         Assert.True(ball.transform.position.Y < 0.3f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Destroying_a_body_inside_its_landing_callback_reports_the_exit_to_the_ground(bool immediate)
+    {
+        Box("ground", new Vector3(0, -0.5f, 0), new Vector3(10f, 1f, 10f));
+        var ball = Ball("ball", new Vector3(0, 0.5f, 0), 0.5f);
+        Body(ball, gravity: true);
+        ball.GetComponent<PhysicsProbe>()!.OnEnter = (p, _) =>
+        {
+            if (immediate) EngineObject.DestroyImmediate(p.gameObject);
+            else EngineObject.Destroy(p.gameObject);
+        };
+        Run(10);
+        var ground = Of("ground");
+        Assert.Equal(2, ground.Count);
+        var enter = int.Parse(ground[0][(ground[0].IndexOf('@') + 1)..]);
+        Assert.Equal($"ground:CollisionEnter:ball@{enter}", ground[0]);
+        Assert.Equal($"ground:CollisionExit:ball@{enter + 1}", ground[1]);
+        Assert.True(ball == null);
+        Assert.DoesNotContain(Log.Recent, l => l.Contains("exception", StringComparison.OrdinalIgnoreCase));
+    }
+
     [Fact]
     public void A_kinematic_body_pushes_a_dynamic_one_without_being_pushed()
     {

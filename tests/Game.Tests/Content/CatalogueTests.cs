@@ -169,7 +169,7 @@ public class CatalogueTests : GameTest
         foreach (var row in WeaponTable.Weapons)
         {
             var w = FindInactiveInChildren.FindIncludingInactive(go, row.Model)!;
-            Assert.True(w.transform.IsChildOf(rig[HumanBone.HandR]!), row.Model + " should be in the right hand");
+            Assert.True(Vector3.Distance(w.transform.position, rig[HumanBone.HandR]!.position) < 0.15f, row.Model + " should be in the right hand");
             for (int i = 0; i < w.transform.childCount; i++) Assert.NotNull(w.transform.GetChild(i).GetComponent<MeshRenderer>());
             var barrel = FindInactiveInChildren.FindIncludingInactive(w, "barrel");
             Assert.Equal(row.IsGun, barrel is not null);
@@ -234,7 +234,7 @@ public class CatalogueTests : GameTest
             Assert.False(b.GetComponent<TrailRenderer>()!.enabled);
             Assert.False(b.transform.Find("GunShot_Smoke_FX")!.gameObject.activeSelf);
         }
-        foreach (var pic in new[] { "PointImage/Point", "TriggerImage/tz", "PlayerImage/Player", "FXImages/fx", "Collider/InvisibleCollider" })
+        foreach (var pic in new[] { "PointImage/Point", "TriggerImage/tz", "PlayerImage/Player", "FXImages/fx", "Collider/InvisibleCollider", "Images/play", "Images/pouse" })
             Assert.NotNull(Resources.Load<Sprite>(pic));
         for (int n = 1; n <= JoystickSkins.Count; n++) Assert.NotNull(Resources.Load<Sprite>("Joystick/" + n));
         var ghost = Resources.Load<Material>(ContentPaths.GhostMaterial)!;
