@@ -99,10 +99,21 @@ public class EditorUiTests : WindowTestBase
         w.Click(EditorInterface.AddButtonName);
         w.Click("Ground Textures Button");
         w.Frames(3);
+        Picture("editor-ui-3a-ground");
         var texture = browser.content!.transform.Cast<Transform>().First(t => t.gameObject.activeInHierarchy).gameObject;
         var texturePath = texture.GetComponentInChildren<TextGraphic>(true)!.text;
         w.Click(texture);
         Assert.Equal("Material:" + texturePath, File.ReadAllText(InProject("Leveles/terrain1.data")));
+
+        // The characters list.
+        w.Click(EditorInterface.AddButtonName);
+        w.Click("Characters Button");
+        var characters = ProjectScreensRealInput.Get(EditorInterface.CharactersListName);
+        w.Frames(2);
+        Assert.NotEmpty(browser.contentCharactersList!.transform.Cast<Transform>());
+        Picture("editor-ui-3b-characters");
+        w.Click(characters.transform.Find("Body")!.Find("Header")!.Find("Close")!.gameObject);
+        Assert.False(characters.activeSelf);
 
         // The effects list with its live preview.
         w.Click(EditorInterface.AddButtonName);

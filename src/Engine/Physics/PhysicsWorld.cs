@@ -186,22 +186,26 @@ internal static class PhysicsWorld
         if (!kinematic && jb.IsValid) jb.SetActivationState(true);
     }
 
+    /// <summary>Forgets the shape pairs of a collider whose shapes are replaced; its contact counts settle after the step.</summary>
+    private static void ForgetShapePairs(ColliderState cs)
+    {
+        if (ActiveShapePairs.Count == 0) return;
+        var ids = new HashSet<ulong>(cs.shapes.Select(s => s.ShapeId));
+        foreach (var k in ActiveShapePairs.Where(k => ids.Contains(k.Key1) || ids.Contains(k.Key2)).ToList())
+        {
+            ActiveShapePairs.Remove(k);
+            if (!ShapeOwners.TryGetValue(k.Key1, out var x) || !ShapeOwners.TryGetValue(k.Key2, out var y)) continue;
+            if (!Contacts.TryGetValue(ContactPair.Key(x, y), out var pair)) continue;
+            pair.count--;
+            if (!pair.touched) { pair.touched = true; TouchedContacts.Add(pair); }
+        }
+    }
+
     private static void DropContacts(RigidBody jb)
     {
+        var seen = new HashSet<ColliderState>();
         foreach (var shape in jb.Shapes)
-        {
-            if (!ShapeOwners.TryGetValue(shape.ShapeId, out var cs)) continue;
-            var ids = shape.ShapeId;
-            var keys = ActiveShapePairs.Where(k => k.Key1 == ids || k.Key2 == ids).ToList();
-            foreach (var k in keys)
-            {
-                ActiveShapePairs.Remove(k);
-                if (!ShapeOwners.TryGetValue(k.Key1, out var x) || !ShapeOwners.TryGetValue(k.Key2, out var y)) continue;
-                if (!Contacts.TryGetValue(ContactPair.Key(x, y), out var pair)) continue;
-                pair.count--;
-                if (!pair.touched) { pair.touched = true; TouchedContacts.Add(pair); }
-            }
-        }
+            if (ShapeOwners.TryGetValue(shape.ShapeId, out var cs) && seen.Add(cs)) ForgetShapePairs(cs);
         jb.ClearContactCache();
     }
 
@@ -266,10 +270,12 @@ internal static class PhysicsWorld
         body.jitter.SetActivationState(true);
     }
 
-    private static void ClearShapes(ColliderState cs)
+    /// <summary>Takes a collider's shapes off its body; a rebuild keeps its trigger pairs (the next pass decides them).</summary>
+    private static void ClearShapes(ColliderState cs, bool rebuild = false)
     {
         if (cs.body is null || cs.shapes.Count == 0) { cs.shapes.Clear(); return; }
-        EndPairsOf(cs);
+        if (rebuild) ForgetShapePairs(cs);
+        else EndPairsOf(cs);
         if (cs.body.jitter.IsValid) cs.body.jitter.RemoveShapes(cs.shapes, MassInertiaUpdateMode.Preserve);
         foreach (var s in cs.shapes) ShapeOwners.Remove(s.ShapeId);
         cs.shapes.Clear();
@@ -434,7 +440,7 @@ internal static class PhysicsWorld
                     }
                 }
             }
-            if (dirty) { ClearShapes(cs); BuildShapes(cs); }
+            if (dirty) { ClearShapes(cs, rebuild: true); BuildShapes(cs); }
             cs.versionSeen = version;
         }
 
@@ -594,7 +600,16 @@ internal static class PhysicsWorld
                 bs.versionSeen = bs.transform.version;
                 continue;
             }
-            if (bs.codeVelocity != Vector3.Zero) { jb.Velocity -= (JVector)bs.codeVelocity; bs.codeVelocity = Vector3.Zero; }
+            if (bs.codeVelocity != Vector3.Zero)
+            {
+                // take the code's move out again; what a wall took of it must not come back as a push away
+                var c = bs.codeVelocity;
+                var r = (Vector3)jb.Velocity - c;
+                var along = Vector3.Dot(r, c);
+                if (along < 0f) r -= c * (along / c.LengthSquared());
+                jb.Velocity = r;
+                bs.codeVelocity = Vector3.Zero;
+            }
             if (!bs.writeBack || !jb.IsActive) continue;
             bs.transform.SetPositionAndRotation(jb.Position, jb.Orientation);
             bs.versionSeen = bs.transform.version;

@@ -69,7 +69,9 @@ internal static class ShapeBuilder
     {
         var pos = cs.offsetPosition + Vector3.Transform(localCenter, cs.offsetRotation);
         var rot = Quaternion.Normalize(cs.offsetRotation * localAxis);
-        if (pos.LengthSquared() < 1e-12f && MathF.Abs(rot.W) > 0.999999f) { into.Add(shape); return; }
+        // a collider on a child may move against its body (animated hit boxes): it always gets a wrapper to move
+        var child = cs.body is not null && !ReferenceEquals(cs.collider.transform, cs.body.transform);
+        if (!child && pos.LengthSquared() < 1e-12f && MathF.Abs(rot.W) > 0.999999f) { into.Add(shape); return; }
         var t = new TransformedShape(shape, pos, JMatrix.CreateFromQuaternion(rot));
         cs.offsetShape = t;
         into.Add(t);

@@ -83,13 +83,17 @@ public class AllModelsOnTheGame : Behaviour
     /// <summary>What the rows show: level, object name and object, level by level.</summary>
     public static List<(int Level, string Name, GameObject Obj)> Rows(IReadOnlyList<string> files)
     {
+        // The first active object of each name, as a search by name finds it.
+        var byName = new Dictionary<string, GameObject>(StringComparer.Ordinal);
+        foreach (var go in World.AllObjects())
+            if (go.activeInHierarchy) byName.TryAdd(go.name, go);
         var found = new List<(string Name, GameObject? Obj)>(files.Count);
         foreach (var file in files)
         {
             var fileName = Path.GetFileName(file);
             var dot = fileName.IndexOf('.');
             var name = dot < 0 ? fileName : fileName[..dot];
-            var obj = name.Length > 0 ? GameObject.Find(name) : null;
+            var obj = byName.GetValueOrDefault(name);
             if (obj == null) Log.Info($"object list: '{fileName}' has no object in the scene; not listed");
             found.Add((name, obj));
         }

@@ -154,6 +154,7 @@ public static class EditorInterface
         browser.subjectValue.onValueChanged.AddListener(_ => browser.ChangeSubjectAndClearSub());
         browser.subSubjectValue.onValueChanged.AddListener(_ => browser.ChangeSubject());
         search.onValueChanged.AddListener(text => browser.ClearAllModelsFromListAndLoadFolder(text));
+        browser.searchField = search;
 
         var listArea = EditorWidgets.Below(body, "Catalogue Scroll", top: 56);
         browser.content = TileGrid(listArea.transform);

@@ -27,6 +27,9 @@ public class ScrollViewLoadingData : Behaviour
     public GameObject? charactersListPanel;
     public GameObject? contentCharactersList;
 
+    /// <summary>The name filter; empty on each opening, shown only with props (textures have no filter).</summary>
+    public InputField? searchField;
+
     public override void Start()
     {
         folder = FolderOfDropdowns();
@@ -45,6 +48,7 @@ public class ScrollViewLoadingData : Behaviour
         }
         modelOrTextore = ModelMode;
         SetShown(modelList, true);
+        ResetSearch(true);
         var first = CatalogueSubjects.Props[0];
         Fill(subjectValue, CatalogueSubjects.SubjectNames);
         Fill(subSubjectValue, first.SubSubjects);
@@ -64,6 +68,7 @@ public class ScrollViewLoadingData : Behaviour
         }
         modelOrTextore = TextureMode;
         SetShown(modelList, true);
+        ResetSearch(false);
         Fill(subjectValue, [CatalogueSubjects.TextureSubject]);
         Fill(subSubjectValue, CatalogueSubjects.TextureFolders);
         folder = CatalogueSubjects.TextureFolders[0];
@@ -206,6 +211,13 @@ public class ScrollViewLoadingData : Behaviour
         var subject = SelectedText(subjectValue);
         var sub = SelectedText(subSubjectValue);
         return subject == CatalogueSubjects.TextureSubject ? sub : subject + "/" + sub;
+    }
+
+    private void ResetSearch(bool shown)
+    {
+        if (searchField == null) return;
+        searchField.SetTextWithoutNotify("");
+        searchField.gameObject.SetActive(shown);
     }
 
     private static void Fill(Dropdown? dropdown, IReadOnlyList<string> entries)

@@ -71,6 +71,27 @@ public sealed class BodyTests : PhysicsTest
     }
 
     [Fact]
+    public void A_body_walked_into_a_wall_by_code_stops_there_and_is_not_thrown_back()
+    {
+        Box("ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20), probe: false);
+        Box("wall", new Vector3(3f, 1f, 0), new Vector3(0.4f, 2f, 6f), probe: false);
+        var player = new GameObject("player");
+        player.transform.position = new Vector3(0, 0.9f, 0);
+        player.AddComponent<CapsuleCollider>().radius = 0.4f;
+        player.AddComponent<Rigidbody>().constraints = RigidbodyConstraints.FreezeRotation;
+        var walker = player.AddComponent<CodeWalker>();
+        walker.step = new Vector3(0.1f, 0, 0);
+        walker.steps = 60;
+        Run(60);
+        var x = player.transform.position.X;
+        Assert.InRange(x, 3f - 0.2f - 0.4f - 0.1f, 3f - 0.2f - 0.4f + 0.02f);
+        Run(30);
+        // standing still after the walk, neither through the wall nor pushed back from it
+        Assert.InRange(player.transform.position.X, x - 0.05f, x + 0.02f);
+        Assert.True(player.GetComponent<Rigidbody>()!.velocity.Length() < 0.1f);
+    }
+
+    [Fact]
     public void Teleporting_a_body_by_code_moves_it_at_once()
     {
         var ball = Ball("ball", Vector3.Zero, 0.5f, probe: false);

@@ -177,6 +177,37 @@ public sealed class TriggerEventTests : PhysicsTest
     }
 
     [Fact]
+    public void A_hit_box_moved_by_its_animation_inside_a_body_enters_on_the_right_step_and_once()
+    {
+        // a character body at the origin with a child hit box that starts on it and slides out along X
+        var body = Ball("body", Vector3.Zero, 0.3f, probe: false);
+        Body(body, kinematic: true);
+        var hand = Box("hand", Vector3.Zero, new Vector3(0.2f), trigger: true);
+        hand.transform.SetParent(body.transform, false);
+        hand.AddComponent<SwingingChild>().speed = 1f;     // local x after step k = 0.02 k
+        var target = Box("target", new Vector3(1.51f, 0, 0), new Vector3(1f), probe: true);
+        // the box (half 0.1) meets the target (faces at 1.01 and 2.01) while 0.02 k + 0.1 > 1.01 and 0.02 k - 0.1 < 2.01
+        int enter = 1; while (0.02 * enter + 0.1 <= 1.01) enter++;
+        int exit = enter; while (0.02 * exit - 0.1 < 2.01) exit++;
+        Run(exit + 3);
+        Assert.Equal(new[] { $"hand:TriggerEnter:target@{enter}", $"hand:TriggerExit:target@{exit}" }, Of("hand"));
+        Assert.True(target != null);
+    }
+
+    [Fact]
+    public void A_hit_box_swinging_inside_a_zone_stays_in_it_without_new_events()
+    {
+        var body = Ball("body", Vector3.Zero, 0.3f, probe: false);
+        Body(body, kinematic: true);
+        var hand = Box("hand", Vector3.Zero, new Vector3(0.2f), trigger: true);
+        hand.transform.SetParent(body.transform, false);
+        hand.AddComponent<SwingingChild>().amplitude = 0.4f;
+        Box("zone", Vector3.Zero, new Vector3(3f), trigger: true, probe: false);
+        Run(100);
+        Assert.Equal(new[] { "hand:TriggerEnter:zone@1" }, Of("hand"));
+    }
+
+    [Fact]
     public void A_fast_bullet_meets_a_thin_capsule_from_every_start_phase()
     {
         const float bulletSpeed = 150f;
