@@ -112,7 +112,7 @@ public class EditorUiTests : WindowTestBase
         w.Frames(2);
         Assert.NotEmpty(browser.contentCharactersList!.transform.Cast<Transform>());
         Picture("editor-ui-3b-characters");
-        w.Click(characters.transform.Find("Body")!.Find("Header")!.Find("Close")!.gameObject);
+        w.Click(characters.transform.Find("Header")!.Find("Close")!.gameObject);
         Assert.False(characters.activeSelf);
 
         // The effects list with its live preview.

@@ -6,8 +6,8 @@ namespace Levelsmith.Desktop.Tests;
 
 /// <summary>
 /// Opens the window once for all window tests (when a display exists), with fixed 1/30 s frames and input
-/// written by the tests. Screenshots go to $LEVELSMITH_TEST_SCREENSHOTS, else TestResults/desktop-screenshots at the
-/// top of the repository.
+/// written by the tests. Screenshots go to $LEVELSMITH_TEST_SCREENSHOTS, else desktop-screenshots in
+/// $LEVELSMITH_TEST_RESULTS, else TestResults/desktop-screenshots at the top of the repository.
 /// </summary>
 public sealed class WindowFixture : IDisposable
 {
@@ -16,7 +16,9 @@ public sealed class WindowFixture : IDisposable
 
     public WindowFixture()
     {
-        ShotFolder = Environment.GetEnvironmentVariable("LEVELSMITH_TEST_SCREENSHOTS") is { Length: > 0 } env ? env : DefaultShotFolder();
+        ShotFolder = Environment.GetEnvironmentVariable("LEVELSMITH_TEST_SCREENSHOTS") is { Length: > 0 } env ? env
+            : Environment.GetEnvironmentVariable("LEVELSMITH_TEST_RESULTS") is { Length: > 0 } results ? Path.Combine(results, "desktop-screenshots")
+            : DefaultShotFolder();
         Directory.CreateDirectory(ShotFolder);
         Log.EchoToStandardError = false;
         if (!DesktopHost.CanOpen(out _)) return;

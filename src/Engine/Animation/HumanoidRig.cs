@@ -12,11 +12,17 @@ public sealed class HumanoidRig : Behaviour
     public Transform[] bones = new Transform[HumanoidPose.BoneCount];
     public Vector3 hipsRest;
     public readonly List<SkinnedBody> skins = new();
+    /// <summary>Objects kept at joints without being their children (moved after each pose).</summary>
+    public readonly List<BoneFollower> followers = new();
+    private HumanoidPose? _applied;
 
     public Transform? this[HumanBone bone] => bones[(int)bone];
 
+    /// <summary>Poses the joints, the followers and the skinned bodies; a pose equal to the one applied last changes nothing.</summary>
     public void ApplyPose(HumanoidPose pose)
     {
+        if (_applied is not null && _applied.DistanceTo(pose) == 0f) return;
+        (_applied ??= new HumanoidPose()).CopyFrom(pose);
         for (int i = 0; i < bones.Length; i++)
         {
             var b = bones[i];
@@ -25,6 +31,7 @@ public sealed class HumanoidRig : Behaviour
         }
         var hips = bones[(int)HumanBone.Hips];
         if (hips is not null) hips.localPosition = hipsRest + pose.hipsOffset;
+        foreach (var f in followers) if (f) f.Follow();
         foreach (var s in skins) if (s) s.Refresh();
     }
 
@@ -32,6 +39,12 @@ public sealed class HumanoidRig : Behaviour
     /// Makes the joint objects under <paramref name="root"/> for a figure standing on the root's origin, facing +Z.
     /// <paramref name="height"/> scales the figure (1 is about 1.8 units tall); <paramref name="width"/> the shoulders and hips.
     /// </summary>
+    public override void OnCloned()
+    {
+        base.OnCloned();
+        _applied = null;
+    }
+
     public static HumanoidRig CreateSkeleton(GameObject root, float height = 1f, float width = 1f)
     {
         var rig = root.GetComponent<HumanoidRig>() ?? root.AddComponent<HumanoidRig>();

@@ -18,6 +18,9 @@ public sealed class SkinnedBody : Behaviour
     private Mesh? _mesh;
     private Vector3[] _verts = Array.Empty<Vector3>();
     private Vector3[] _norms = Array.Empty<Vector3>();
+    private Vector3[] _rv = Array.Empty<Vector3>(), _rn = Array.Empty<Vector3>();
+    private int[] _vb = Array.Empty<int>();
+    private Matrix4x4[] _mats = Array.Empty<Matrix4x4>();
 
     public int vertexCount => _restVertices.Count;
 
@@ -48,17 +51,19 @@ public sealed class SkinnedBody : Behaviour
             _mesh = new Mesh { name = gameObject.name, triangles = _triangles.ToArray(), uv = _uv.ToArray(), colors = _colors.ToArray() };
             _verts = new Vector3[_restVertices.Count];
             _norms = new Vector3[_restVertices.Count];
+            _rv = _restVertices.ToArray(); _rn = _restNormals.ToArray(); _vb = _vertexBone.ToArray();
             filter.sharedMesh = _mesh;
         }
         var toBody = transform.worldToLocalMatrix;
-        var mats = new Matrix4x4[rig.bones.Length];
-        for (int b = 0; b < mats.Length; b++)
-            mats[b] = rig.bones[b] is { } bt ? bt.localToWorldMatrix * toBody : Matrix4x4.Identity;
+        if (_mats.Length != rig.bones.Length) _mats = new Matrix4x4[rig.bones.Length];
+        for (int b = 0; b < _mats.Length; b++)
+            _mats[b] = rig.bones[b] is { } bt ? bt.localToWorldMatrix * toBody : Matrix4x4.Identity;
+        // the joints only turn and move, so normals keep their length
         for (int i = 0; i < _verts.Length; i++)
         {
-            var m = mats[_vertexBone[i]];
-            _verts[i] = Vector3.Transform(_restVertices[i], m);
-            _norms[i] = Vec.NormalizedOrZero(Vector3.TransformNormal(_restNormals[i], m));
+            ref readonly var m = ref _mats[_vb[i]];
+            _verts[i] = Vector3.Transform(_rv[i], m);
+            _norms[i] = Vector3.TransformNormal(_rn[i], m);
         }
         _mesh.vertices = _verts;
         _mesh.normals = _norms;

@@ -135,6 +135,10 @@ public class Dropdown : Selectable, IPointerClickHandler
                 });
             });
         }
+        UIBuild.Under(list.transform, "Frame", rt => rt.Stretch(), go =>
+        {
+            var f = go.AddComponent<Image>(); f.color = new Color(0.72f, 0.75f, 0.82f); f.cornerRadius = 6; f.outlineWidth = 1.5f; f.raycastTarget = false;
+        });
         Canvas.ForceUpdateCanvases();
         if (_value > 0) scroll.MoveBy(new Vector2(0, (_value - rows / 2) * rowH));
     }

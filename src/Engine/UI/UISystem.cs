@@ -52,6 +52,8 @@ internal static class UISystem
         }
         foreach (var f in World.FindObjectsOfType<ContentSizeFitter>(false))
             if (f.enabled && f.GetComponent<LayoutGroup>() is null) World.Guard(f.Apply, "interface layout");
+        foreach (var s in World.FindObjectsOfType<ScrollRect>(false))
+            if (s.enabled && s.content is not null) World.Guard(s.Clamp, "interface layout");
     }
 
     private static int Depth(Transform t) { var d = 0; for (var p = t.parent; p is not null; p = p.parent) d++; return d; }

@@ -99,9 +99,13 @@ public static class CharacterFactory
             box.SetActive(false);
         }
 
+        // the weapons follow the right hand without hanging from every joint of the arm
         var socket = new GameObject("Weapon Point");
-        socket.transform.SetParent(rig[B.HandR], false);
-        socket.transform.localPosition = new Vector3(0, -0.07f, 0.01f);
+        socket.transform.SetParent(root.transform, false);
+        var follow = socket.AddComponent<BoneFollower>();
+        follow.target = rig[B.HandR];
+        follow.offsetPosition = new Vector3(0, -0.07f, 0.01f);
+        rig.followers.Add(follow);
         foreach (var model in WeaponTable.ModelNames)
             WeaponModels.Create(model, socket.transform).SetActive(false);
 

@@ -405,7 +405,7 @@ public static class EditorInterface
         var window = EditorWidgets.Window(canvas, AllModelsOnTheGame.PanelName, "OBJECTS IN THE GAME", new Vector2(640, 560), () => { }, out var card, out _);
         var body = EditorWidgets.Below(card, "List Area");
         var list = window.AddComponent<AllModelsOnTheGame>();
-        var close = card.transform.Find("Header")!.Find("Close")!.gameObject.GetComponent<Button>()!;
+        var close = window.transform.Find("Header")!.Find("Close")!.gameObject.GetComponent<Button>()!;
         close.onClick.RemoveAllListeners();
         close.onClick.AddListener(list.Exit);
         list.button = row;

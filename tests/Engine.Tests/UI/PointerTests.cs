@@ -92,6 +92,17 @@ public class PointerTests : UITestBase
     }
 
     [Fact]
+    public void Removing_rows_pulls_a_scrolled_list_back_inside_its_ends()
+    {
+        var (scroll, content, rows) = List(10);
+        scroll.verticalNormalizedPosition = 0;
+        Assert.Equal(300, content.anchoredPosition.Y, 2);
+        for (int i = 0; i < 6; i++) EngineObject.Destroy(rows[i].gameObject);
+        Host.Step(2);
+        Assert.Equal(0, content.anchoredPosition.Y, 2);
+    }
+
+    [Fact]
     public void Short_list_does_not_scroll()
     {
         var (scroll, content, _) = List(2);

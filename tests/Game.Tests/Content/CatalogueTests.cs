@@ -169,7 +169,7 @@ public class CatalogueTests : GameTest
         foreach (var row in WeaponTable.Weapons)
         {
             var w = FindInactiveInChildren.FindIncludingInactive(go, row.Model)!;
-            Assert.True(w.transform.IsChildOf(rig[HumanBone.HandR]!), row.Model + " should be in the right hand");
+            Assert.True(Vector3.Distance(w.transform.position, rig[HumanBone.HandR]!.position) < 0.15f, row.Model + " should be in the right hand");
             for (int i = 0; i < w.transform.childCount; i++) Assert.NotNull(w.transform.GetChild(i).GetComponent<MeshRenderer>());
             var barrel = FindInactiveInChildren.FindIncludingInactive(w, "barrel");
             Assert.Equal(row.IsGun, barrel is not null);
