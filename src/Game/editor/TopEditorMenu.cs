@@ -364,7 +364,12 @@ public class TopEditorMenu : Behaviour
         var template = Resources.Load<GameObject>(Globals.objectToCreate);
         if (template == null) return;
         var point = GameObject.FindWithTag("FXPoint");
-        var preview = point != null ? Instantiate(template, point.transform, false) : Instantiate(template);
+        if (point == null)
+        {
+            Log.Warn("no object tagged 'FXPoint' to show the effect preview under");
+            return;
+        }
+        var preview = Instantiate(template, point.transform, false);
         // The preview is not a placed effect: without the effect tag save-all and play leave it alone.
         foreach (var t in preview.GetComponentsInChildren<Transform>(true))
             if (t.gameObject.CompareTag("FX")) t.gameObject.tag = "Untagged";
