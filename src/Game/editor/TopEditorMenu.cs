@@ -399,17 +399,9 @@ public class TopEditorMenu : Behaviour
         SetShown(fxList, false);
     }
 
-    public void ClearAllModelsFromList()
-    {
-        if (content == null) return;
-        foreach (var child in content.transform) Destroy(child.gameObject);
-    }
+    public void ClearAllModelsFromList() => ListContent.Clear(content);
 
-    public void ScrollToTop()
-    {
-        var rect = content != null ? content.GetComponent<RectTransform>() : null;
-        if (rect != null) rect.sizeDelta = Vector2.Zero;
-    }
+    public void ScrollToTop() => ListContent.ToTop(content);
 
     private static void SetShown(GameObject? obj, bool shown)
     {
