@@ -50,6 +50,8 @@ public sealed class DesktopHost : IDisposable
         _fps = -2;
         Screen.width = RL.GetScreenWidth(); Screen.height = RL.GetScreenHeight();
         Renderer.Initialize();
+        Clipboard.Get = () => RL.GetClipboardText_() ?? "";
+        Clipboard.Set = text => RL.SetClipboardText(text ?? "");
         _audio = RaylibAudioBackend.Open();
         Audio.Backend = _audio;
         return true;
@@ -145,6 +147,7 @@ public sealed class DesktopHost : IDisposable
         if (_audio is IDisposable d) d.Dispose();
         if (ReferenceEquals(Audio.Backend, _audio)) Audio.Backend = new NullAudioBackend();
         _audio = null;
+        Clipboard.UseMemory();
         RL.CloseWindow();
         IsOpen = false;
     }

@@ -8,6 +8,13 @@ namespace Levelsmith.Engine.Raylib;
 /// <summary>Copies the window's mouse, wheel, keys and typed text into <see cref="Input.State"/> once a frame.</summary>
 internal static class DesktopInput
 {
+    /// <summary>Keys whose held repeat counts as another press (caret movement in text fields).</summary>
+    private static readonly (KeyCode, KeyboardKey)[] Repeating =
+    {
+        (KeyCode.LeftArrow, KeyboardKey.Left), (KeyCode.RightArrow, KeyboardKey.Right),
+        (KeyCode.UpArrow, KeyboardKey.Up), (KeyCode.DownArrow, KeyboardKey.Down), (KeyCode.Delete, KeyboardKey.Delete),
+    };
+
     public static void Poll()
     {
         var s = Input.State;
@@ -34,6 +41,8 @@ internal static class DesktopInput
             else if (key is KeyboardKey.Enter or KeyboardKey.KpEnter) typed.Append('\n');
         }
         if (RL.IsKeyPressedRepeat(KeyboardKey.Backspace)) typed.Append('\b');
+        foreach (var (code, key) in Repeating)
+            if (RL.IsKeyPressedRepeat(key)) s.KeysTapped.Add(code);
         int ch;
         while ((ch = RL.GetCharPressed()) != 0)
         {

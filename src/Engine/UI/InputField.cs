@@ -3,9 +3,9 @@ using System.Text;
 namespace Levelsmith.Engine;
 
 /// <summary>
-/// A text input. A press on it starts editing (the caret goes to the end); typed text (<see cref="Input.inputString"/>)
+/// A text input. A press on it starts editing with the caret where it was pressed; typed text (<see cref="Input.inputString"/>)
 /// goes in at the caret or replaces the selection; backspace and delete remove, the arrows, home and end move the
-/// caret, control+A selects all. Return ends a single-line edit; pressing anywhere else ends any edit and sends
+/// caret, control+A selects all, control+C, X and V copy, cut and paste (<see cref="Clipboard"/>). Return ends a single-line edit; pressing anywhere else ends any edit and sends
 /// <see cref="onEndEdit"/>. The <see cref="placeholder"/> shows only while the text is empty.
 /// </summary>
 public class InputField : Selectable, IUIOverlay
@@ -98,6 +98,50 @@ public class InputField : Selectable, IUIOverlay
     }
 
     public override void OnSelect() => Focus();
+
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        base.OnPointerDown(eventData);
+        if (!_focused) Focus();
+        if (!_focused) return;
+        var at = IndexAt(eventData.position);
+        if (at < 0) return;
+        _caret = _anchor = at;
+        _blinkStart = Time.unscaledTime;
+    }
+
+    /// <summary>The caret index nearest a screen point over the text, or -1 off the text's lines.</summary>
+    public int IndexAt(System.Numerics.Vector2 screen)
+    {
+        if (textComponent is null || contentType == InputContentType.Password && _text.Length == 0) return -1;
+        var canvas = textComponent.GetComponentInParent<Canvas>();
+        if (canvas is null || !canvas.TryGetScreenMapping(out _, out var scale) || scale <= 0) return -1;
+        var tr = textComponent.rectTransform.screenRect;
+        var w = tr.width / scale; var h = tr.height / scale;
+        var lines = textComponent.LayoutLines(w, h, out var size);
+        var block = lines.Sum(l => l.Height);
+        var top = TextGraphic.BlockTop(textComponent.alignment, h, block);
+        var local = new System.Numerics.Vector2((screen.X - tr.x) / scale, (screen.Y - tr.y) / scale);
+        var shown = textComponent.text;
+        float y = top;
+        for (int li = 0; li < lines.Count; li++)
+        {
+            var line = lines[li];
+            y -= line.Height;
+            if (local.Y < y && li < lines.Count - 1) continue;
+            var lx = TextGraphic.LineX(textComponent.alignment, w, line.Width);
+            var len = Math.Min(line.Length, Math.Max(0, shown.Length - line.Start));
+            var part = shown.Substring(line.Start, len);
+            var best = 0; var bestD = float.MaxValue;
+            for (int i = 0; i <= part.TrimEnd('\n').Length; i++)
+            {
+                var d = MathF.Abs(lx + TextMetrics.Measurer.Width(part[..i], size, textComponent.Bold) - local.X);
+                if (d < bestD) { bestD = d; best = i; }
+            }
+            return Math.Min(_text.Length, line.Start + best);
+        }
+        return -1;
+    }
     public override void OnDeselect() => DeactivateInputField();
 
     public override void OnDisable()
@@ -113,6 +157,24 @@ public class InputField : Selectable, IUIOverlay
         var ctrl = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
         var shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
         if (ctrl && Input.GetKeyDown(KeyCode.A)) { SelectAll(); return; }
+        if (ctrl && (Input.GetKeyDown(KeyCode.C) || Input.GetKeyDown(KeyCode.X)) && HasSelection && contentType != InputContentType.Password)
+        {
+            var (a, b) = SelectionRange();
+            Clipboard.Set(_text[a..b]);
+            if (Input.GetKeyDown(KeyCode.X)) { _caret = _anchor = a; SetText(_text[..a] + _text[b..], true); }
+            return;
+        }
+        if (ctrl && Input.GetKeyDown(KeyCode.V))
+        {
+            var pasted = new StringBuilder();
+            foreach (var ch in Clipboard.Get() ?? "")
+            {
+                if (ch == '\r' || (ch == '\n' && !multiLine) || (char.IsControl(ch) && ch != '\n')) continue;
+                if (Accepts(ch, pasted)) pasted.Append(ch);
+            }
+            Flush(pasted);
+            return;
+        }
         if (Input.GetKeyDown(KeyCode.LeftArrow)) Move(_caret - 1, shift);
         if (Input.GetKeyDown(KeyCode.RightArrow)) Move(_caret + 1, shift);
         if (Input.GetKeyDown(KeyCode.Home)) Move(LineStart(), shift);

@@ -77,6 +77,50 @@ public class InputFieldTests : UITestBase
         Assert.Equal(1, ends);
     }
 
+    private void Chord(KeyCode key)
+    {
+        Input.State.Press(KeyCode.LeftControl); Input.State.Press(key);
+        Host.Step();
+        Input.State.Release(key); Input.State.Release(KeyCode.LeftControl);
+        Host.Step();
+    }
+
+    [Fact]
+    public void Copy_cut_and_paste_go_through_the_clipboard_and_paste_is_filtered()
+    {
+        var (f, _, _) = Field();
+        f.text = "Castle";
+        Click(Center(f));
+        f.SelectAll();
+        Chord(KeyCode.X);
+        Assert.Equal("", f.text);
+        Assert.Equal("Castle", Clipboard.Get());
+        Clipboard.Set("Big\nCastle 2");
+        Chord(KeyCode.V);
+        Assert.Equal("BigCastle 2", f.text);
+
+        f.contentType = InputContentType.IntegerNumber;
+        f.text = "";
+        Clipboard.Set("12ab34");
+        Chord(KeyCode.V);
+        Assert.Equal("1234", f.text);
+    }
+
+    [Fact]
+    public void A_press_inside_the_text_puts_the_caret_there()
+    {
+        var (f, label, _) = Field();
+        f.text = "abcdefgh";
+        var r = label.rectTransform.screenRect;
+        var four = TextMetrics.Measurer.Width("abcd", label.fontSize, false);
+        Click(new Vector2(r.x + four + 1, r.center.Y));
+        Assert.Equal(4, f.caretPosition);
+        Type("X");
+        Assert.Equal("abcdXefgh", f.text);
+        Click(new Vector2(r.xMax - 5, r.center.Y));
+        Assert.Equal(9, f.caretPosition);
+    }
+
     [Theory]
     [InlineData(InputContentType.IntegerNumber, 0, "-12a3.5", "-1235")]
     [InlineData(InputContentType.DecimalNumber, 0, "1.2.3x-", "1.23")]
