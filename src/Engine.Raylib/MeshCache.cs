@@ -9,10 +9,23 @@ namespace Levelsmith.Engine.Raylib;
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
-    private sealed class Entry { public Raylib_cs.Mesh Mesh; public int Version; public bool Empty; }
+    private sealed class Entry { public Raylib_cs.Mesh Mesh; public int Version; public bool Empty; public WeakReference<Engine.Mesh> Key = null!; }
 
     private readonly ConditionalWeakTable<Engine.Mesh, Entry> _table = new();
     private readonly List<Entry> _all = new();
+
+    /// <summary>Frees the card's copies of meshes that were destroyed or are no longer referenced.</summary>
+    public void Sweep()
+    {
+        for (int i = _all.Count - 1; i >= 0; i--)
+        {
+            var e = _all[i];
+            if (e.Key.TryGetTarget(out var m) && !m.IsDestroyed) continue;
+            if (!e.Empty) RL.UnloadMesh(e.Mesh);
+            if (m is not null) _table.Remove(m);
+            _all.RemoveAt(i);
+        }
+    }
 
     public bool TryGet(Engine.Mesh m, out Raylib_cs.Mesh mesh)
     {
@@ -27,7 +40,7 @@ internal sealed class MeshCache : IDisposable
             _all.Remove(e);
             _table.Remove(m);
         }
-        e = new Entry { Version = m.version };
+        e = new Entry { Version = m.version, Key = new WeakReference<Engine.Mesh>(m) };
         e.Empty = !Upload(m, out e.Mesh);
         _table.Add(m, e);
         _all.Add(e);

@@ -25,6 +25,7 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
     private int _locUvOffset, _locUvScale, _locLightDir, _locLightColor, _locAmbient, _locLit, _locEmission, _locFogColor, _locFogDensity;
     private int _locZenith, _locHorizon, _locGround, _locExposure, _locRotation, _locSunDir;
     private bool _ready;
+    private long _frames;
 
     private readonly Dictionary<BatchKey, List<Matrix4x4>> _batches = new();
     private readonly List<(float dist, MeshRenderer r, Engine.Mesh mesh, Engine.Material mat)> _transparent = new();
@@ -98,6 +99,7 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
         stats.UICommands = list.Commands.Count;
         _ui!.Draw(list, sh);
         LastStats = stats;
+        if (++_frames % 300 == 0) { _meshes.Sweep(); _textures.Sweep(); }
     }
 
     private static Raylib_cs.Color C(Color c) { Color32 b = c; return new Raylib_cs.Color(b.r, b.g, b.b, b.a); }

@@ -7,10 +7,23 @@ namespace Levelsmith.Engine.Raylib;
 /// <summary>Engine textures on the graphics card, uploaded on first use and again after each Apply.</summary>
 internal sealed class TextureCache : IDisposable
 {
-    private sealed class Entry { public Raylib_cs.Texture2D Tex; public int Version; }
+    private sealed class Entry { public Raylib_cs.Texture2D Tex; public int Version; public WeakReference<Engine.Texture2D> Key = null!; }
 
     private readonly ConditionalWeakTable<Engine.Texture2D, Entry> _table = new();
     private readonly List<Entry> _all = new();
+
+    /// <summary>Frees the card's copies of textures that were destroyed or are no longer referenced.</summary>
+    public void Sweep()
+    {
+        for (int i = _all.Count - 1; i >= 0; i--)
+        {
+            var e = _all[i];
+            if (e.Key.TryGetTarget(out var t) && !t.IsDestroyed) continue;
+            RL.UnloadTexture(e.Tex);
+            if (t is not null) _table.Remove(t);
+            _all.RemoveAt(i);
+        }
+    }
 
     /// <summary>The uploaded texture; rows go up as they do in the engine (row 0 at texture coordinate 0).</summary>
     public unsafe Raylib_cs.Texture2D Get(Engine.Texture2D t)
@@ -34,7 +47,7 @@ internal sealed class TextureCache : IDisposable
         }
         RL.SetTextureFilter(tex, t.filterPoint ? TextureFilter.Point : TextureFilter.Bilinear);
         RL.SetTextureWrap(tex, t.wrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
-        e = new Entry { Tex = tex, Version = t.version };
+        e = new Entry { Tex = tex, Version = t.version, Key = new WeakReference<Engine.Texture2D>(t) };
         _table.Add(t, e);
         _all.Add(e);
         return tex;
