@@ -15,6 +15,8 @@ namespace Levelsmith.Bench;
 public class EditorBench
 {
     private const string Prop = "Models/Bench/Crate", Man = "Characters/Bench Man", Fire = "FX/Bench Fire";
+    private string[] _props = [Prop];
+    private string _man = Man, _fire = Fire;
     private string _root = "";
     private string[] _files = [];
     private HeadlessHost _host = null!;
@@ -25,6 +27,12 @@ public class EditorBench
         Log.EchoToStandardError = false;
         GameBoot.Initialize();
         Register();
+        // the built-in catalogue when it is there: a few props of different folders, a character, an effect
+        var props = new[] { "Models/Adventure/Props", "Models/Nature/Trees", "Models/Town/Buildings", "Models/Dungeon/Pillars" }
+            .Select(f => Resources.PathsUnder(f).FirstOrDefault(Resources.IsTemplate)).Where(p => p is not null).Select(p => p!).ToArray();
+        if (props.Length > 0) _props = props;
+        _man = Resources.PathsUnder("Characters").FirstOrDefault(Resources.IsTemplate) ?? Man;
+        _fire = Resources.PathsUnder("FX").FirstOrDefault(Resources.IsTemplate) ?? Fire;
         _root = Path.Combine(Path.GetTempPath(), "levelsmith-bench-" + Guid.NewGuid().ToString("N")[..8]);
         Application.persistentDataPath = _root;
         Globals.projectsFolder = _root + "/Projects/";
@@ -39,9 +47,9 @@ public class EditorBench
                 var p = new Vector3(level * 1000 + (i % 20) * 6 - 60, 0, (i / 20) * 6 - 30);
                 var (folder, ext, template, tail) = (i % 10) switch
                 {
-                    0 => ("Character", ".Character", Man, "Type:soldier\n"),
-                    1 => ("FX", ".fx", Fire, "AutoStart FX:no\nRestart FX on Exit:no\nRadius:2\nTime:0\nMainPlayer:False\nFolder:\nFile:\n"),
-                    _ => ("Standart", ".data", Prop, ""),
+                    0 => ("Character", ".Character", _man, "Type:soldier\n"),
+                    1 => ("FX", ".fx", _fire, "AutoStart FX:no\nRestart FX on Exit:no\nRadius:2\nTime:0\nMainPlayer:False\nFolder:\nFile:\n"),
+                    _ => ("Standart", ".data", _props[i % _props.Length], ""),
                 };
                 var name = "Thing_" + n;
                 var path = ProjectPaths.InProject(folder + "/" + name + ext);

@@ -120,4 +120,46 @@ public class EditorCoreTests : WindowTestBase
         Assert.Equal(crate.transform.position.X + 2f, copy!.transform.position.X, 2);
         Assert.True(File.Exists(ProjectPaths.InProject("Standart/Crate_1.data")));
     }
+
+    /// <summary>A small scene of the built-in catalogue with a selected prop and its gizmo, for the eye.</summary>
+    [WindowFact]
+    public void A_built_level_shows_its_selection_with_the_gizmo_over_it()
+    {
+        if (!EditorCoreRealInput.Available) return;
+        MakeProject(DataDir);
+        File.WriteAllText(ProjectPaths.InProject("Camera/camera1.data"), "PositionX:0\nPositionY:2\nPositionZ:-16\nAnglesX:12\nAnglesY:0\nAnglesZ:0\n");
+        (string Path, Vector3 At, float Turn)[] scene =
+        [
+            ("Models/Adventure/Buildings/Jungle Hut", new(-7, 0, 6), 30),
+            ("Models/Adventure/Environments/Jungle Palm", new(-11, 0, 2), 0),
+            ("Models/Adventure/Environments/Jungle Palm", new(8, 0, 9), 70),
+            ("Models/Adventure/Environments/Mossy Rock", new(5, 0, 1), 0),
+            ("Models/Adventure/Props/Campfire", new(0, 0, 0), 0),
+            ("Models/Adventure/Props/Supply Crate", new(2.5f, 0, -1), 20),
+            ("Models/Adventure/Items/Treasure Chest", new(-2.5f, 0, -2), -15),
+            ("Models/Adventure/Buildings/Ruined Tower", new(12, 0, 18), 0),
+        ];
+        var i = 0;
+        foreach (var (path, at, turn) in scene)
+        {
+            if (!Resources.Exists(path)) continue;
+            var name = path[(path.LastIndexOf('/') + 1)..] + "_" + i++;
+            var folder = "Standart/" + name + ".data";
+            File.WriteAllText(ProjectPaths.InProject(folder),
+                $"FileName:{path}\nName:{name}\nPositionX:{at.X}\nPositionY:0\nPositionZ:{at.Z}\nAnglesX:0\nAnglesY:{(turn + 360) % 360}\nAnglesZ:0\nScaleX:1\nScaleY:1\nScaleZ:1\n");
+        }
+        SceneManager.LoadNow(EditLevelScene.Name);
+        Step(45);
+        using var input = new EditorCoreRealInput(Host);
+        var crate = World.AllObjects().FirstOrDefault(o => o.name.StartsWith("Supply Crate", StringComparison.Ordinal));
+        if (crate is null) return; // no built-in catalogue in this build
+        var box = crate.GetComponentsInChildren<Renderer>().Select(r => r.bounds).Aggregate((a, b) => { a.Encapsulate(b); return a; });
+        input.Click(ScreenOf(box.center + new Vector3(box.extents.X * 0.17f, box.extents.Y * 0.6f, -box.extents.Z * 0.2f)));
+        Assert.Same(crate, Globals.selectedObject);
+        Assert.Same(crate.transform, TransformGizmo.target);
+        input.Click(Control("Move Button"));
+        input.MoveTo(new Vector2(900, 300));
+        Step(3);
+        Shot("editor-showcase");
+    }
 }

@@ -54,6 +54,7 @@ public class EditorUiTests : WindowTestBase
         Prop("Tree_0", "Models/" + tree, 2004, 8);
 
         using var w = new ProjectScreensRealInput(Host);
+        using var pointer = new EditorCoreRealInput(Host);
         SceneManager.LoadNow("Edit Level");
         var fade = World.AllObjects().First(g => g.name == EditorInterface.FadeImageName);
         w.Frames(2);
@@ -64,6 +65,8 @@ public class EditorUiTests : WindowTestBase
         // The add menu and its help line.
         w.Click(EditorInterface.AddButtonName);
         Assert.NotNull(ProjectScreensRealInput.Find(EditorInterface.AddMenuName));
+        pointer.MoveTo(ProjectScreensRealInput.Get("Characters Button").GetComponent<RectTransform>()!.screenRect.center);
+        Assert.StartsWith("PEOPLE AND CREATURES", ProjectScreensRealInput.Get("Help").GetComponent<RichText>()!.text);
         Picture("editor-ui-1-add-menu");
 
         // The catalogue: subjects, the case-blind filter, a pick.
@@ -112,7 +115,7 @@ public class EditorUiTests : WindowTestBase
         w.Frames(2);
         Assert.NotEmpty(browser.contentCharactersList!.transform.Cast<Transform>());
         Picture("editor-ui-3b-characters");
-        w.Click(characters.transform.Find("Body")!.Find("Header")!.Find("Close")!.gameObject);
+        w.Click(characters.transform.Find("Header")!.Find("Close")!.gameObject);
         Assert.False(characters.activeSelf);
 
         // The effects list with its live preview.

@@ -4,13 +4,13 @@ namespace Levelsmith.Engine;
 
 /// <summary>
 /// The navigation data of one level band: a height field of walkable floors (up to <see cref="Layers"/> per
-/// cell, so bridges and platform tops stand over the ground), eroded by the agent radius, with connected
+/// cell, so a bridge or platform top stands over the ground), eroded by the agent radius, with connected
 /// regions labelled for quick reachability tests. Built from the marked sources whose bounds meet the band;
 /// a changed region is rebuilt alone.
 /// </summary>
 internal sealed class NavBand
 {
-    public const int Layers = 3;
+    public const int Layers = 2;
     private const float FloorMerge = 0.05f;       // floors closer than this in one cell are one floor
     private const float BlockTolerance = 0.05f;   // something this little above a floor does not block it
 
@@ -22,9 +22,12 @@ internal sealed class NavBand
     public float[] height = Array.Empty<float>();
     public byte[] count = Array.Empty<byte>();    // valid floors per cell, before erosion
     public bool[] walk = Array.Empty<bool>();     // per node, after erosion
-    public int[] region = Array.Empty<int>();     // connected region label per node (0 = none)
-    public byte[] links = Array.Empty<byte>();    // per node and direction: the neighbour's layer, or none
-    public bool regionsDirty = true;
+    public ushort[] region = Array.Empty<ushort>(); // connected region label per node (0 = none)
+    public ushort[] links = Array.Empty<ushort>();  // per node, two bits per direction: the neighbour's layer, or none
+    /// <summary>Region labels match the floors (after a full build they are made on demand; a partial rebuild
+    /// leaves them unusable, and searches decide reachability instead, so a moving prop never costs a relabel).</summary>
+    public bool labelsValid;
+    private bool _labelOnDemand;
     public int version;
 
     public NavBand(int index, NavMeshBuildSettings settings)
@@ -130,7 +133,7 @@ internal sealed class NavBand
             if (!s.hasBounds) continue;
             if (!has) { b = s.bounds; has = true; } else b.Encapsulate(s.bounds);
         }
-        if (!has) { width = depth = 0; Allocate(); version++; return; }
+        if (!has) { width = depth = 0; Allocate(); labelsValid = true; version++; return; }
         var (lo, hi) = NavMesh.BandRange(index);
         var pad = 2;
         originX = Math.Max(WorldCellX(lo), WorldCellX(b.min.X) - pad);
@@ -143,7 +146,8 @@ internal sealed class NavBand
         Rasterize(0, 0, width, depth, sources);
         Erode(0, 0, width, depth);
         Link(0, 0, width, depth);
-        regionsDirty = true;
+        labelsValid = false;
+        _labelOnDemand = true;
         version++;
     }
 
@@ -164,7 +168,8 @@ internal sealed class NavBand
         Rasterize(x0, z0, x1, z1, sources);
         Erode(Math.Max(0, x0 - r), Math.Max(0, z0 - r), Math.Min(width, x1 + r), Math.Min(depth, z1 + r));
         Link(x0 - r - 1, z0 - r - 1, x1 + r + 1, z1 + r + 1);
-        regionsDirty = true;
+        labelsValid = false;
+        _labelOnDemand = false;
         version++;
     }
 
@@ -174,8 +179,8 @@ internal sealed class NavBand
         height = new float[cells * Layers];
         count = new byte[cells];
         walk = new bool[cells * Layers];
-        region = new int[cells * Layers];
-        links = new byte[cells * Layers * 8];
+        region = new ushort[cells * Layers];
+        links = new ushort[cells * Layers];
     }
 
     private int ErosionCells() => Math.Max(0, (int)MathF.Ceiling(settings.agentRadius / cs));
@@ -217,7 +222,21 @@ internal sealed class NavBand
             foreach (var tris in src.meshes)
             {
                 _meshSamples.Clear();
+                // an open surface (no face looking down: terrain, a floor plane) goes straight into the cells;
+                // a closed mesh is gathered first to find what lies inside it
                 var hasDown = false;
+                for (int t = 0; t + 2 < tris.Length && !hasDown; t += 3)
+                {
+                    var n = Vector3.Cross(tris[t + 1] - tris[t], tris[t + 2] - tris[t]);
+                    var len = n.Length();
+                    if (len > 1e-9f && n.Y / len <= -0.2f) hasDown = true;
+                }
+                void Emit(int cell, float y, byte kind)
+                {
+                    if (hasDown) _meshSamples.Add(new Sample { cell = cell, y = y, kind = kind });
+                    else if (kind == Up) AddFloor(cell, y);
+                    else AddBlock(cell, y, y);
+                }
                 for (int t = 0; t + 2 < tris.Length; t += 3)
                 {
                     var a = tris[t]; var b = tris[t + 1]; var c = tris[t + 2];
@@ -238,7 +257,6 @@ internal sealed class NavBand
                         continue;
                     }
                     var kind = ny > 0 ? (ny >= cosSlope ? Up : UpSteep) : Down;
-                    if (kind == Down) hasDown = true;
                     var cx0 = Math.Max(x0, (int)MathF.Floor(tminX / cs - 0.5f) - originX);
                     var cx1 = Math.Min(x1 - 1, (int)MathF.Ceiling(tmaxX / cs - 0.5f) - originX);
                     var cz0 = Math.Max(z0, (int)MathF.Floor(tminZ / cs - 0.5f) - originZ);
@@ -250,7 +268,7 @@ internal sealed class NavBand
                         var px = (originX + ix + 0.5f) * cs; var pz = (originZ + iz + 0.5f) * cs;
                         if (!InsideXZ(px, pz, a, b, c)) continue;
                         var y = a.Y - (n.X * (px - a.X) + n.Z * (pz - a.Z)) / n.Y;
-                        _meshSamples.Add(new Sample { cell = (iz - z0) * w + (ix - x0), y = y, kind = kind });
+                        Emit((iz - z0) * w + (ix - x0), y, kind);
                         any = true;
                     }
                     if (!any)
@@ -259,10 +277,11 @@ internal sealed class NavBand
                         var m = (a + b + c) / 3f;
                         var ix = WorldCellX(m.X) - originX; var iz = WorldCellZ(m.Z) - originZ;
                         if (ix >= x0 && ix < x1 && iz >= z0 && iz < z1)
-                            _meshSamples.Add(new Sample { cell = (iz - z0) * w + (ix - x0), y = m.Y, kind = kind == Up ? UpSteep : kind });
+                            Emit((iz - z0) * w + (ix - x0), m.Y, kind == Up ? UpSteep : kind);
                     }
                 }
-                if (hasDown) PairSolids();
+                if (!hasDown) continue;
+                PairSolids();
                 foreach (var s in _meshSamples)
                 {
                     switch (s.kind)
@@ -277,6 +296,7 @@ internal sealed class NavBand
 
         foreach (var (cell, lo, hi) in _edgeMarks) AddBlock(cell, lo, hi);
         _edgeMarks.Clear();
+        if (_meshSamples.Capacity > 1 << 16) { _meshSamples.Clear(); _meshSamples.TrimExcess(); }
 
         // decide the floors of each cell
         var clearance = settings.agentHeight;
@@ -292,6 +312,13 @@ internal sealed class NavBand
             for (int l = 0; l < Layers; l++) height[baseNode + l] = float.NaN;
             var fc = floorCount[local];
             if (fc == 0) continue;
+            if (fc == 1 && blockHead[local] < 0)
+            {
+                // open ground: one floor and nothing over it
+                height[baseNode] = floors[local * MaxFloorSamples];
+                count[cell] = 1;
+                continue;
+            }
             Array.Sort(floors, local * MaxFloorSamples, fc);
             scratch.Clear();
             for (int fi = 0; fi < fc; fi++)
@@ -403,8 +430,10 @@ internal sealed class NavBand
             {
                 var node = cell * Layers + l;
                 var h = height[node];
-                var edge = !HasFloor(ix + 1, iz, h) || !HasFloor(ix - 1, iz, h) || !HasFloor(ix, iz + 1, h) || !HasFloor(ix, iz - 1, h)
-                           || !HasFloor(ix + 1, iz + 1, h) || !HasFloor(ix - 1, iz - 1, h) || !HasFloor(ix - 1, iz + 1, h) || !HasFloor(ix + 1, iz - 1, h);
+                var edge = false;
+                for (int dz = -1; dz <= 1 && !edge; dz++)
+                for (int dx = -1; dx <= 1 && !edge; dx++)
+                    if ((dx != 0 || dz != 0) && !HasFloor(ix + dx, iz + dz, h)) edge = true;
                 if (!edge) continue;
                 var li = ((iz - ez0) * w + (ix - ex0)) * Layers + l;
                 dist[li] = 0f;
@@ -464,27 +493,37 @@ internal sealed class NavBand
         return -1;
     }
 
-    /// <summary>Labels the connected walkable regions (after any rebuild, before the next reachability test).</summary>
+    /// <summary>Labels the connected walkable regions once after a full build (straight steps suffice: a diagonal
+    /// step needs both straight ones free).</summary>
     public void LabelRegions()
     {
-        if (!regionsDirty) return;
-        regionsDirty = false;
+        if (labelsValid || !_labelOnDemand) return;
+        labelsValid = true;
         Array.Clear(region);
         var label = 0;
-        var stack = new Stack<int>();
+        var stack = new int[Math.Max(16, walk.Length / 4)];
         for (int start = 0; start < walk.Length; start++)
         {
             if (!walk[start] || region[start] != 0) continue;
-            label++;
-            region[start] = label;
-            stack.Push(start);
-            while (stack.Count > 0)
+            // past 65535 regions labels are shared: reachability tests may then guess wrong, searches stay right
+            label = label == ushort.MaxValue ? 1 : label + 1;
+            region[start] = (ushort)label;
+            var top = 0;
+            stack[top++] = start;
+            while (top > 0)
             {
-                var n = stack.Pop();
-                for (int k = 0; k < 8; k++)
+                var n = stack[--top];
+                int bits = links[n];
+                var cell = n / Layers;
+                for (int k = 0; k < 4; k++)
                 {
-                    var m = Step(n, k);
-                    if (m >= 0 && region[m] == 0) { region[m] = label; stack.Push(m); }
+                    var l = (bits >> (k * 2)) & 3;
+                    if (l == NoLink) continue;
+                    var m = (cell + Dx[k] + Dz[k] * width) * Layers + l;
+                    if (region[m] != 0) continue;
+                    region[m] = (ushort)label;
+                    if (top == stack.Length) Array.Resize(ref stack, stack.Length * 2);
+                    stack[top++] = m;
                 }
             }
         }
@@ -496,44 +535,70 @@ internal sealed class NavBand
     /// <summary>Neighbour k (0-3 straight, 4-7 diagonal) of a node, from the links made at build time.</summary>
     public int Step(int node, int k)
     {
-        var l = links[node * 8 + k];
+        var l = (links[node] >> (k * 2)) & 3;
         if (l == NoLink) return -1;
         var cell = node / Layers + Dx[k] + Dz[k] * width;
         return cell * Layers + l;
     }
 
-    /// <summary>Neighbour k worked out from the floors; a diagonal needs both straight steps free.</summary>
-    private int ComputeStep(int node, int k)
-    {
-        if (k < 4) return Neighbour(node, Dx[k], Dz[k]);
-        var a = Neighbour(node, Dx[k], 0);
-        if (a < 0) return -1;
-        var b = Neighbour(node, 0, Dz[k]);
-        if (b < 0) return -1;
-        var n = Neighbour(node, Dx[k], Dz[k]);
-        return n >= 0 && Neighbour(a, 0, Dz[k]) == n && Neighbour(b, Dx[k], 0) == n ? n : -1;
-    }
+    private const int NoLink = 3;
 
-    private const byte NoLink = 255;
-
-    /// <summary>Stores each node's eight neighbours for a block of cells.</summary>
+    /// <summary>Stores each node's eight neighbours for a block of cells; a diagonal needs both straight steps free.</summary>
     private void Link(int x0, int z0, int x1, int z1)
     {
         x0 = Math.Max(0, x0); z0 = Math.Max(0, z0); x1 = Math.Min(width, x1); z1 = Math.Min(depth, z1);
-        for (int iz = z0; iz < z1; iz++)
-        for (int ix = x0; ix < x1; ix++)
+        var climb = settings.agentClimb + 1e-4f;
+        // straight steps first (a margin of one cell around the block, for the diagonals)
+        int sx0 = Math.Max(0, x0 - 1), sz0 = Math.Max(0, z0 - 1), sx1 = Math.Min(width, x1 + 1), sz1 = Math.Min(depth, z1 + 1);
+        for (int iz = sz0; iz < sz1; iz++)
+        for (int ix = sx0; ix < sx1; ix++)
+        for (int l = 0; l < Layers; l++)
         {
-            var cell = iz * width + ix;
-            for (int l = 0; l < Layers; l++)
+            var node = (iz * width + ix) * Layers + l;
+            var bits = links[node] | 0x00FF;  // straight steps unset, diagonals kept until recomputed below
+            if (walk[node])
             {
-                var node = cell * Layers + l;
-                for (int k = 0; k < 8; k++)
+                var h = height[node];
+                for (int k = 0; k < 4; k++)
                 {
-                    var m = walk[node] ? ComputeStep(node, k) : -1;
-                    links[node * 8 + k] = m < 0 ? NoLink : (byte)(m % Layers);
+                    int nx = ix + Dx[k], nz = iz + Dz[k];
+                    if ((uint)nx >= (uint)width || (uint)nz >= (uint)depth) continue;
+                    var nb = (nz * width + nx) * Layers;
+                    var best = -1; var bestD = climb;
+                    for (int nl = 0; nl < Layers; nl++)
+                    {
+                        if (!walk[nb + nl]) continue;
+                        var d = MathF.Abs(height[nb + nl] - h);
+                        if (d <= bestD) { best = nl; bestD = d; }
+                    }
+                    if (best >= 0) bits = (bits & ~(3 << (k * 2))) | (best << (k * 2));
                 }
             }
+            links[node] = (ushort)bits;
         }
+        for (int iz = sz0; iz < sz1; iz++)
+        for (int ix = sx0; ix < sx1; ix++)
+        for (int l = 0; l < Layers; l++)
+        {
+            var node = (iz * width + ix) * Layers + l;
+            int bits = links[node];
+            if (!walk[node]) { links[node] = 0xFFFF; continue; }
+            for (int k = 4; k < 8; k++)
+            {
+                var a = StraightOf(node, Dx[k], 0); var b = StraightOf(node, 0, Dz[k]);
+                var n = a < 0 || b < 0 ? -1 : StraightOf(a, 0, Dz[k]);
+                var ok = n >= 0 && StraightOf(b, Dx[k], 0) == n;
+                bits = (bits & ~(3 << (k * 2))) | ((ok ? n % Layers : NoLink) << (k * 2));
+            }
+            links[node] = (ushort)bits;
+        }
+    }
+
+    /// <summary>A straight neighbour from the stored links (dx or dz is zero).</summary>
+    private int StraightOf(int node, int dx, int dz)
+    {
+        var k = dx > 0 ? 0 : dx < 0 ? 1 : dz > 0 ? 2 : 3;
+        return Step(node, k);
     }
 
     public static bool IsDiagonal(int k) => k >= 4;

@@ -255,10 +255,14 @@ public static class NavMesh
 
     internal static float StartReach(NavBand band) => MathF.Max(band.cs * 2f, _built.agentRadius + band.cs);
 
+    /// <summary>Most nodes a search may look at while the band has no region labels (after a partial rebuild).</summary>
+    private const int UnlabelledBudget = 60000;
+
     internal static bool PathFrom(NavBand band, int start, Vector3 sourcePosition, Vector3 targetPosition, NavMeshPath path)
     {
         var search = SearchOf(band);
         var startPoint = PointOn(band, start, sourcePosition);
+        if (!band.labelsValid) return PathBySearch(band, search, start, startPoint, targetPosition, path);
         var reg = band.region[start];
         var goal = BandOf(targetPosition.X) == band.index ? band.Nearest(targetPosition, MathF.Max(band.cs * 2f, 2f), _built.agentHeight * 2f) : -1;
         var complete = goal >= 0 && band.region[goal] == reg;
@@ -283,8 +287,37 @@ public static class NavMesh
         return true;
     }
 
+    /// <summary>A path found by searching alone: complete when the goal is reached, else partial to the nearest node searched.</summary>
+    private static bool PathBySearch(NavBand band, NavSearch search, int start, Vector3 startPoint, Vector3 targetPosition, NavMeshPath path)
+    {
+        var goal = BandOf(targetPosition.X) == band.index ? band.Nearest(targetPosition, MathF.Max(band.cs * 2f, 2f), _built.agentHeight * 2f) : -1;
+        if (goal >= 0)
+        {
+            var endPoint = PointOn(band, goal, targetPosition);
+            if (start == goal || search.LineOfSight(start, endPoint, out var seen) && seen == goal)
+            {
+                path.cornersRaw = start == goal && Vector3.DistanceSquared(startPoint, endPoint) < 1e-8f ? new[] { startPoint } : new[] { startPoint, endPoint };
+                path.status = NavMeshPathStatus.PathComplete;
+                return true;
+            }
+            var found = search.FindPath(start, goal, band.NodePosition(goal), UnlabelledBudget);
+            if (found is not null)
+            {
+                path.cornersRaw = search.Smooth(found, startPoint, endPoint).ToArray();
+                path.status = NavMeshPathStatus.PathComplete;
+                return true;
+            }
+        }
+        else search.FindPath(start, -1, targetPosition, UnlabelledBudget);
+        var near = search.Closest;
+        var nodes = near == start ? new List<int> { start } : search.Trace(near);
+        path.cornersRaw = nodes.Count == 1 ? new[] { startPoint } : search.Smooth(nodes, startPoint, band.NodePosition(near)).ToArray();
+        path.status = NavMeshPathStatus.PathPartial;
+        return true;
+    }
+
     /// <summary>The walkable node of a region nearest (across the ground) to a point.</summary>
-    private static int NearestInRegion(NavBand band, int reg, Vector3 p, int fallback)
+    private static int NearestInRegion(NavBand band, ushort reg, Vector3 p, int fallback)
     {
         var cx = band.WorldCellX(p.X) - band.originX; var cz = band.WorldCellZ(p.Z) - band.originZ;
         // clamp the search centre into the grid

@@ -7,25 +7,36 @@ internal sealed class NavSearch
 {
     private const float HeuristicWeight = 1.25f;
     private readonly NavBand _band;
-    private float[] _g = Array.Empty<float>();
-    private int[] _parent = Array.Empty<int>();
-    private int[] _stamp = Array.Empty<int>();
-    private int _search;
-    private (float f, int node)[] _heap = new (float, int)[1024];
-    private int _heapCount;
+    // search scratch shared by every band (one search at a time on the main thread), sized to the largest
+    private static float[] _g = Array.Empty<float>();
+    private static int[] _parent = Array.Empty<int>();
+    private static int[] _stamp = Array.Empty<int>();
+    private static int _search;
+    private static (float f, int node)[] _heap = new (float, int)[1024];
+    private static int _heapCount;
 
     public NavSearch(NavBand band) => _band = band;
 
     public NavBand Band => _band;
 
+    /// <summary>The searched node nearest the goal point in the last search (for partial paths).</summary>
+    public int Closest { get; private set; } = -1;
+
     /// <summary>Nodes from start to goal (both included), or null when the goal is not reached.</summary>
-    public List<int>? FindPath(int start, int goal, int budget = 400000)
+    public List<int>? FindPath(int start, int goal, int budget = 400000) => FindPath(start, goal, _band.NodePosition(goal), budget);
+
+    /// <summary>
+    /// Nodes from start to a goal node (or toward a point when goal is -1), or null when the goal is not reached
+    /// within the budget; <see cref="Closest"/> then holds the searched node nearest the point.
+    /// </summary>
+    public List<int>? FindPath(int start, int goal, Vector3 goalPos, int budget)
     {
         var b = _band;
         var n = b.NodeCount;
-        if (_g.Length != n) { _g = new float[n]; _parent = new int[n]; _stamp = new int[n]; _search = 0; }
+        if (_g.Length < n) { _g = new float[n]; _parent = new int[n]; _stamp = new int[n]; _search = 0; }
         if (++_search == int.MaxValue) { Array.Clear(_stamp); _search = 1; }
-        var goalPos = b.NodePosition(goal);
+        Closest = start;
+        var closestD = float.MaxValue;
         _heapCount = 0;
         _g[start] = 0; _parent[start] = -1; _stamp[start] = _search;
         Push(H(start, goalPos), start);
@@ -37,6 +48,9 @@ internal sealed class NavSearch
             if (_stamp[node] == closedStamp) continue;
             _stamp[node] = closedStamp;
             if (node == goal) return Trace(goal);
+            var np = b.NodePosition(node);
+            var dGoal = (np.X - goalPos.X) * (np.X - goalPos.X) + (np.Z - goalPos.Z) * (np.Z - goalPos.Z);
+            if (dGoal < closestD) { closestD = dGoal; Closest = node; }
             if (++expanded > budget) return null;
             var g = _g[node];
             for (int k = 0; k < 8; k++)
@@ -64,7 +78,8 @@ internal sealed class NavSearch
         return (MathF.Max(dx, dz) + 0.41421356f * MathF.Min(dx, dz)) * HeuristicWeight;
     }
 
-    private List<int> Trace(int goal)
+    /// <summary>The node path of the last search from its start to a node it reached.</summary>
+    public List<int> Trace(int goal)
     {
         var list = new List<int>();
         for (var n = goal; n >= 0; n = _parent[n]) list.Add(n);

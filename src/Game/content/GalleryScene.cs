@@ -95,6 +95,9 @@ public static class GalleryScene
             weapon?.SetActive(true);
             if (go.GetComponent<NavMeshAgent>() is { } agent) agent.enabled = false;
             if (go.GetComponent<Rigidbody>() is { } body) body.isKinematic = true;
+            if (l.Kind == "Inanimate" && Resources.Load<Material>(ContentPaths.StatueLook("Stone 1")) is { } stone)
+                foreach (var r in go.GetComponentsInChildren<MeshRenderer>(true))
+                    if (r.gameObject.name.StartsWith("Character", StringComparison.Ordinal)) r.sharedMaterial = stone;
             var anim = go.GetComponent<Animator>()!;
             anim.runtimeAnimatorController = ShowController;
             var cycler = go.AddComponent<GalleryCycler>();
@@ -133,7 +136,8 @@ public static class GalleryScene
             go.transform.GetChild(1).gameObject.SetActive(false);
             if (go.GetComponent<Levelsmith.Game.Runtime.FXHideMesh>() is { } hide) hide.enabled = false;
         }
-        views.Add(new GalleryView("Effects", origin + new Vector3(0, 3.2f, -9f), origin + new Vector3(0, 1.2f, 2f)));
+        Floor("Effects", origin + new Vector3(spacing * 0.25f, 0, 2f), width + 8f, 10f);
+        views.Add(new GalleryView("Effects", origin + new Vector3(0, 2.6f, -7.5f), origin + new Vector3(0, 1.1f, 2f)));
     }
 
     private static void Textures(List<GalleryView> views, Vector3 origin)
@@ -168,6 +172,7 @@ public static class GalleryScene
             "Adventure" => "Materials/Ground/Dirt",
             "Rocks Color 2" => "Materials/Sand/Red Sand",
             "Fantasy" or "Fantasy Rivals" => "Materials/Grass/Meadow Flowers",
+            "Effects" => "Materials/Ground/Mud",
             _ => "",
         };
         var mat = Resources.Load<Material>(path);

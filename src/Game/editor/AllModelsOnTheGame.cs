@@ -32,11 +32,7 @@ public class AllModelsOnTheGame : Behaviour
         ScrollToTop();
     }
 
-    public void ClearAllModelsFromList()
-    {
-        if (content == null) return;
-        foreach (var child in content.transform) Destroy(child.gameObject);
-    }
+    public void ClearAllModelsFromList() => ListContent.Clear(content);
 
     /// <summary>Gathers the project's object files (each group only when its folder exists) and builds the rows.</summary>
     public void FindAllObjects()
@@ -125,11 +121,7 @@ public class AllModelsOnTheGame : Behaviour
         Exit();
     }
 
-    public void ScrollToTop()
-    {
-        var rect = content != null ? content.GetComponent<RectTransform>() : null;
-        if (rect != null) rect.sizeDelta = Vector2.Zero;
-    }
+    public void ScrollToTop() => ListContent.ToTop(content);
 
     public void Exit() => gameObject.SetActive(false);
 }

@@ -99,7 +99,11 @@ public static class EditLevelScene
 
     private static void BuildSky()
     {
+        // tints chosen for the exposure of 2 that new projects store: the sky shows its tint times the exposure
         var sky = new Material("Sky") { shader = "Skybox", color = new Color(0.47f, 0.66f, 0.9f), lit = false };
+        sky.SetColor("_SkyTint", new Color(0.12f, 0.25f, 0.47f));
+        sky.SetColor("_HorizonColor", new Color(0.37f, 0.42f, 0.47f));
+        sky.SetColor("_GroundColor", new Color(0.2f, 0.19f, 0.17f));
         sky.SetFloat("_Exposure", 2f);
         sky.SetFloat("_RotationSpeed", 0.5f);
         RenderSettings.skybox = sky;

@@ -278,7 +278,7 @@ public static class EditorInterface
         Choice(g, hub, "3D Models Button", "3D MODELS", FirstPicture("ModelsImages/Adventure/Buildings"), "Buildings, props, plants and rocks by subject", catalogue.ShowModelsList);
         Choice(g, hub, "Ground Textures Button", "GROUND", FirstPicture("MaterialsImages/Grass"), "Change the ground texture of this level", catalogue.ShowTextursList);
         Choice(g, hub, "Characters Button", "CHARACTERS", FirstPicture("CharactersImages"), "People and creatures; one of them becomes the player", catalogue.LoadCharactersList);
-        Choice(g, hub, "Effects Button", "EFFECTS", FirstPicture("FXImages"), "Fire, smoke, sparks and other visual effects", hub.FXListShow);
+        Choice(g, hub, "Effects Button", "EFFECTS", FirstPicture("FXImages", "Fire"), "Fire, smoke, sparks and other visual effects", hub.FXListShow);
         Choice(g, hub, "Route Point Button", "ROUTE POINT", Resources.Load<Sprite>(ObjectPictures.PointPicture), "A point on the walking route of a character", hub.CreatePoint);
         Choice(g, hub, "Invisible Wall Button", "INVISIBLE WALL", Resources.Load<Sprite>(ObjectPictures.WallPicture), "A wall the player cannot pass but cannot see", hub.CreateCollider);
         Choice(g, hub, "Trigger Zone Button", "TRIGGER ZONE", Resources.Load<Sprite>(ObjectPictures.TriggerPicture), "A zone that runs an action when the player enters it", hub.CreateTZ);
@@ -316,9 +316,12 @@ public static class EditorInterface
         label.rectTransform.sizeDelta = new Vector2(-10, 32);
     }
 
-    private static Sprite? FirstPicture(string folder)
+    /// <summary>The picture of a menu choice: the preferred item of the folder when it has one, else its first.</summary>
+    private static Sprite? FirstPicture(string folder, string preferred = "")
     {
         var pictures = CataloguePictures.In(folder);
+        foreach (var (name, sprite) in pictures)
+            if (name == preferred) return sprite;
         return pictures.Count > 0 ? pictures[0].Sprite : null;
     }
 
@@ -405,7 +408,7 @@ public static class EditorInterface
         var window = EditorWidgets.Window(canvas, AllModelsOnTheGame.PanelName, "OBJECTS IN THE GAME", new Vector2(640, 560), () => { }, out var card, out _);
         var body = EditorWidgets.Below(card, "List Area");
         var list = window.AddComponent<AllModelsOnTheGame>();
-        var close = card.transform.Find("Header")!.Find("Close")!.gameObject.GetComponent<Button>()!;
+        var close = window.transform.Find("Header")!.Find("Close")!.gameObject.GetComponent<Button>()!;
         close.onClick.RemoveAllListeners();
         close.onClick.AddListener(list.Exit);
         list.button = row;

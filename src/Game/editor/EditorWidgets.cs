@@ -105,15 +105,18 @@ public static class EditorWidgets
 
     /// <summary>
     /// A window in the middle of the screen over a shade that catches every press: the returned object is
-    /// the shade (the window shown and hidden as one); <paramref name="card"/>, its child "Body", holds the
-    /// header with the title and the close button; the caller puts the rest below the header.
+    /// the shade (the window shown and hidden as one); <paramref name="card"/>, its child "Body", is the
+    /// window's face, under its child "Header" with the title and the close button; the caller puts the rest
+    /// in the card below the header.
     /// </summary>
     public static GameObject Window(Transform parent, string name, string title, Vector2 size, Action onClose, out GameObject card, out RichText titleLabel)
     {
         var window = Shade(parent, name);
         card = Rect(window.transform, "Body", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -EditorTheme.BarHeight / 2), size);
         Paint(card, EditorTheme.Window, EditorTheme.Corner, border: true);
-        var header = Rect(card.transform, "Header", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, HeaderHeight));
+        // The header lies on the card's top edge but belongs to the window itself: "window/Header/Close".
+        var centre = new Vector2(0.5f, 0.5f);
+        var header = Rect(window.transform, "Header", centre, centre, new Vector2(0.5f, 1), new Vector2(0, -EditorTheme.BarHeight / 2 + size.Y / 2), new Vector2(size.X, HeaderHeight));
         Paint(header, EditorTheme.WindowHeader, EditorTheme.Corner);
         titleLabel = RichLabel(header.transform, "Title", title, 22, TextAnchor.MiddleLeft, EditorTheme.Text, FontStyle.Bold);
         titleLabel.rectTransform.offsetMin = new Vector2(22, 0);

@@ -137,20 +137,20 @@ public class ScrollViewLoadingData : Behaviour
         ScrollToTop();
     }
 
-    public void ClearAllModelsFromList() => DestroyChildren(content);
+    public void ClearAllModelsFromList() => ListContent.Clear(content);
 
-    public void ScrollToTop() => ResetSize(content);
+    public void ScrollToTop() => ListContent.ToTop(content);
 
     public void LoadCharactersList()
     {
-        DestroyChildren(contentCharactersList);
+        ListContent.Clear(contentCharactersList);
         textures.Clear();
         foreach (var (name, sprite) in CataloguePictures.In("CharactersImages"))
         {
             textures.Add(sprite);
             AddRow(contentCharactersList, "Characters/" + name, sprite, PickPlaceableItem);
         }
-        ResetSize(contentCharactersList);
+        ListContent.ToTop(contentCharactersList);
         SetShown(addObject, false);
         SetShown(charactersListPanel, true);
     }
@@ -233,18 +233,6 @@ public class ScrollViewLoadingData : Behaviour
         if (dropdown == null || dropdown.options.Count == 0) return "";
         var i = Math.Clamp(dropdown.value, 0, dropdown.options.Count - 1);
         return dropdown.options[i].text;
-    }
-
-    private static void DestroyChildren(GameObject? parent)
-    {
-        if (parent == null) return;
-        foreach (var child in parent.transform) Destroy(child.gameObject);
-    }
-
-    private static void ResetSize(GameObject? obj)
-    {
-        var rect = obj != null ? obj.GetComponent<RectTransform>() : null;
-        if (rect != null) rect.sizeDelta = Vector2.Zero;
     }
 
     private static void SetShown(GameObject? obj, bool shown)

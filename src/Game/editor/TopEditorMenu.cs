@@ -364,7 +364,12 @@ public class TopEditorMenu : Behaviour
         var template = Resources.Load<GameObject>(Globals.objectToCreate);
         if (template == null) return;
         var point = GameObject.FindWithTag("FXPoint");
-        var preview = point != null ? Instantiate(template, point.transform, false) : Instantiate(template);
+        if (point == null)
+        {
+            Log.Warn("no object tagged 'FXPoint' to show the effect preview under");
+            return;
+        }
+        var preview = Instantiate(template, point.transform, false);
         // The preview is not a placed effect: without the effect tag save-all and play leave it alone.
         foreach (var t in preview.GetComponentsInChildren<Transform>(true))
             if (t.gameObject.CompareTag("FX")) t.gameObject.tag = "Untagged";
@@ -399,17 +404,9 @@ public class TopEditorMenu : Behaviour
         SetShown(fxList, false);
     }
 
-    public void ClearAllModelsFromList()
-    {
-        if (content == null) return;
-        foreach (var child in content.transform) Destroy(child.gameObject);
-    }
+    public void ClearAllModelsFromList() => ListContent.Clear(content);
 
-    public void ScrollToTop()
-    {
-        var rect = content != null ? content.GetComponent<RectTransform>() : null;
-        if (rect != null) rect.sizeDelta = Vector2.Zero;
-    }
+    public void ScrollToTop() => ListContent.ToTop(content);
 
     private static void SetShown(GameObject? obj, bool shown)
     {

@@ -65,16 +65,25 @@ public sealed class NavMeshTests : EngineTest
         Assert.Equal(2, Path(From, To).corners.Length);
     }
 
-    [Fact]
-    public void An_unreachable_goal_gives_a_partial_path_to_the_nearest_reachable_point()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_unreachable_goal_gives_a_partial_path_to_the_nearest_reachable_point(bool closedByARebuild)
     {
         NavFixture.Ground();
-        // a closed pen of four walls round the goal
+        // a closed pen of four walls round the goal; its last wall comes either with the full build or after it
         NavFixture.Prop("n", new Vector3(7.5f, 0, 3), new Vector3(10, 2, 1));
         NavFixture.Prop("s", new Vector3(7.5f, 0, -3), new Vector3(10, 2, 1));
         NavFixture.Prop("e", new Vector3(12, 0, 0), new Vector3(1, 2, 7));
-        NavFixture.Prop("w", new Vector3(3, 0, 0), new Vector3(1, 2, 7));
+        var west = NavFixture.Prop("w", new Vector3(3, 0, 0), new Vector3(1, 2, 7));
+        if (closedByARebuild) west.GetComponent<NavMeshSourceTag>()!.enabled = false;
         NavMesh.BuildNavMesh();
+        if (closedByARebuild)
+        {
+            Assert.Equal(NavMeshPathStatus.PathComplete, Path(new Vector3(-8, 0, 0), new Vector3(5, 0, 0)).status);
+            west.GetComponent<NavMeshSourceTag>()!.enabled = true;
+            NavMesh.UpdateNavMesh();
+        }
 
         var p = Path(new Vector3(-8, 0, 0), new Vector3(5, 0, 0));
         Assert.Equal(NavMeshPathStatus.PathPartial, p.status);

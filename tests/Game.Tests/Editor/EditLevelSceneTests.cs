@@ -53,6 +53,10 @@ public class EditLevelSceneTests : EditorFixture
         var rig = GameObject.Find("Look At")!;
         Assert.Equal(new Vector3(3, 2, -10), rig.transform.position, new ApproxVector(1e-4f));
         Assert.Equal(20f, rig.transform.eulerAngles.X, 2);
+        // the load ran before the hub posed the camera: the camera sits on the rig, not the file pose on top of it
+        var cam = Camera.main!.transform;
+        Assert.Equal(new Vector3(3, 2, -10), cam.position, new ApproxVector(1e-3f));
+        Assert.True(Quat.Angle(rig.transform.rotation, cam.rotation) < 0.05f);
     }
 
     [Fact]

@@ -23,6 +23,17 @@ public class HubButtonTests : HubFixture
     }
 
     [Fact]
+    public void The_main_player_message_hides_again_with_its_button()
+    {
+        WriteProjectFile("ver", "my game");
+        Globals.selectedObject = Placed("Hero_0", "Player");
+        Hub.DeletePopUp();
+        Message.GetComponent<DeleteMainPlayerMSG>()!.Exit();
+        Assert.False(Message.activeSelf);
+        Assert.True(Globals.selectedObject.Alive());
+    }
+
+    [Fact]
     public void The_delete_button_without_a_selection_does_nothing()
     {
         Hub.DeletePopUp();
