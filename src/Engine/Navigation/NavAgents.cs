@@ -112,6 +112,11 @@ internal static class NavAgents
     public static bool SetDestination(NavMeshAgent a, Vector3 target)
     {
         if (!Usable(a, "SetDestination")) return false;
+        if (!float.IsFinite(target.X) || !float.IsFinite(target.Y) || !float.IsFinite(target.Z))
+        {
+            Log.Warn($"SetDestination on the navigation agent of '{a.gameObject.name}' ignored: the destination is not a number");
+            return false;
+        }
         var st = a.state!;
         var now = Time.unscaledTime;
         if (st.plan.Length >= 2 && st.planVersion == NavMesh.version && now - st.planTime < ReplanAfter
