@@ -81,9 +81,10 @@ public static class LoadGameScene
         path.enabled = false;
         var name = RichLabel(t, "Name", 30, TextMain, TextAnchor.MiddleLeft, FontStyle.Bold,
             rt => { rt.anchorMin = new Vector2(0, 0.5f); rt.anchorMax = new Vector2(1, 1); rt.offsetMin = new Vector2(124, 0); rt.offsetMax = new Vector2(-290, -10); });
-        name.resizeTextForBestFit = true; name.resizeTextMinSize = 18; name.resizeTextMaxSize = 30;
-        RichLabel(t, "Description", 20, TextDim, TextAnchor.UpperLeft, FontStyle.Normal,
+        KeepInside(name, 18);
+        var description = RichLabel(t, "Description", 20, TextDim, TextAnchor.UpperLeft, FontStyle.Normal,
             rt => { rt.anchorMin = new Vector2(0, 0); rt.anchorMax = new Vector2(1, 0.5f); rt.offsetMin = new Vector2(124, 8); rt.offsetMax = new Vector2(-290, -4); });
+        KeepInside(description, 12);
         var open = Panel(t, "Open", Accent, rt => rt.Place(new Vector2(1, 0.5f), new Vector2(-148, 0), new Vector2(116, 50), new Vector2(1, 0.5f)), 12);
         open.GetComponent<Image>()!.raycastTarget = false;
         Label(open.transform, "Caption", "Open", 22, TextMain, TextAnchor.MiddleCenter, FontStyle.Bold, rt => rt.Stretch());

@@ -23,7 +23,7 @@ public static class NewGameScene
         form.projectName = Input(left, "Project Name", "Enter the name of your game", 40, Field(-74));
         form.nameErr = Notice(left, "Name Error", "A game with this name already exists. Choose another name.", -142);
         Caption(left, "Description Caption", "Description", -202);
-        form.projectDescription = Input(left, "Project Description", "Describe your game in a few words", 120, Field(-234));
+        form.projectDescription = Input(left, "Project Description", "Describe your game in a few words", 120, Field(-234), wrap: true);
         Label(left, "Rule", "Letters, digits, spaces and _ only.", 18, TextDim, TextAnchor.MiddleLeft, FontStyle.Italic,
             rt => rt.Place(new Vector2(0, 1), new Vector2(36, -318), new Vector2(620, 26), new Vector2(0, 0.5f)));
         form.createErr = Notice(left, "Create Error", "The game could not be created. Check the free space and try again.", -346);

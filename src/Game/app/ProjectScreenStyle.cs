@@ -89,8 +89,11 @@ public static class ProjectScreenStyle
         });
     }
 
-    /// <summary>A single-line text field with a placeholder.</summary>
-    public static InputField Input(Transform parent, string name, string placeholder, int limit, Action<RectTransform> layout)
+    /// <summary>
+    /// A text field with a placeholder. Its text shrinks to stay inside the field up to the character limit:
+    /// on one line, or over several when <paramref name="wrap"/> is set.
+    /// </summary>
+    public static InputField Input(Transform parent, string name, string placeholder, int limit, Action<RectTransform> layout, bool wrap = false)
     {
         InputField? f = null;
         UIBuild.Under(parent, name, layout, go =>
@@ -99,6 +102,7 @@ public static class ProjectScreenStyle
             img.color = Field;
             img.cornerRadius = 10;
             var text = Label(go.transform, "Text", "", 26, Color.FromBytes(24, 28, 40), TextAnchor.MiddleLeft, FontStyle.Normal, Inset);
+            KeepInside(text, 12, wrap);
             var hint = Label(go.transform, "Placeholder", placeholder, 26, PlaceholderNormal, TextAnchor.MiddleLeft, FontStyle.Normal, Inset);
             hint.fontStyle = FontStyle.Italic;
             f = go.AddComponent<InputField>();
@@ -108,6 +112,16 @@ public static class ProjectScreenStyle
             f.characterLimit = limit;
         });
         return f!;
+    }
+
+    /// <summary>Lets a label shrink (down to a least size) until it fits its rectangle, and cuts off whatever still would not.</summary>
+    public static void KeepInside(TextGraphic label, float leastSize, bool wrap = true)
+    {
+        label.resizeTextForBestFit = true;
+        label.resizeTextMinSize = leastSize;
+        label.resizeTextMaxSize = label.fontSize;
+        label.horizontalOverflow = wrap ? TextOverflow.Wrap : TextOverflow.Overflow;
+        label.verticalOverflow = false;
     }
 
     private static void Inset(RectTransform rt)
