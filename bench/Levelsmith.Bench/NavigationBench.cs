@@ -16,7 +16,20 @@ public class NavigationBench
     private readonly List<double> _times = new();
     private int _next;
 
-    [GlobalSetup]
+    [GlobalSetup(Target = nameof(BuildEditorSizedBandWith500Props))]
+    public void SetupEditorSized()
+    {
+        Log.EchoToStandardError = false;
+        World.Reset();
+        PhysicsScene.Level(0f, 500, 520f, 7);
+        NavMesh.BuildNavMesh();
+    }
+
+    /// <summary>Building the band of one editor level: the editor's 520 m ground and 500 props.</summary>
+    [Benchmark]
+    public void BuildEditorSizedBandWith500Props() => NavMesh.BuildNavMesh();
+
+    [GlobalSetup(Targets = new[] { nameof(BuildBandWith500Props), nameof(PathQuery) })]
     public void Setup()
     {
         Log.EchoToStandardError = false;

@@ -34,6 +34,7 @@ internal sealed class TextureCache : IDisposable
             {
                 var px = t.GetPixels32();
                 fixed (Color32* p = px) RL.UpdateTexture(e.Tex, p);
+                if (e.Tex.Mipmaps > 1) RL.GenTextureMipmaps(ref e.Tex);
                 e.Version = t.version;
             }
             return e.Tex;
@@ -45,7 +46,9 @@ internal sealed class TextureCache : IDisposable
             var img = new Raylib_cs.Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             tex = RL.LoadTextureFromImage(img);
         }
-        RL.SetTextureFilter(tex, t.filterPoint ? TextureFilter.Point : TextureFilter.Bilinear);
+        // mipmaps keep far ground and shrunken pictures from shimmering
+        if (!t.filterPoint && t.width > 1 && t.height > 1) RL.GenTextureMipmaps(ref tex);
+        RL.SetTextureFilter(tex, t.filterPoint ? TextureFilter.Point : tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         RL.SetTextureWrap(tex, t.wrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
         e = new Entry { Tex = tex, Version = t.version, Key = new WeakReference<Engine.Texture2D>(t) };
         _table.Add(t, e);

@@ -105,13 +105,18 @@ internal static class NavAgents
         if (a.state is null || !a.isActiveAndEnabled) { a.Warn(call); return false; }
         SyncPosition(a);
         if (Locate(a, out _, out _)) return true;
-        Log.Warn($"{call} on the navigation agent of '{a.gameObject.name}' ignored: the agent is not on the navigation mesh");
+        a.Complain($"{call} on the navigation agent of '{a.gameObject.name}' ignored: the agent is not on the navigation mesh");
         return false;
     }
 
     public static bool SetDestination(NavMeshAgent a, Vector3 target)
     {
         if (!Usable(a, "SetDestination")) return false;
+        if (!float.IsFinite(target.X) || !float.IsFinite(target.Y) || !float.IsFinite(target.Z))
+        {
+            a.Complain($"SetDestination on the navigation agent of '{a.gameObject.name}' ignored: the destination is not a number");
+            return false;
+        }
         var st = a.state!;
         var now = Time.unscaledTime;
         if (st.plan.Length >= 2 && st.planVersion == NavMesh.version && now - st.planTime < ReplanAfter
@@ -137,7 +142,7 @@ internal static class NavAgents
         _searchesThisFrame++;
         if (!NavMesh.PathFrom(band!, node, st.position, target, path) || path.cornersRaw.Length == 0)
         {
-            Log.Warn($"SetDestination on the navigation agent of '{a.gameObject.name}': no path to {target}");
+            a.Complain($"SetDestination on the navigation agent of '{a.gameObject.name}': no path to {target}");
             return false;
         }
         st.plan = path.cornersRaw;
@@ -184,7 +189,7 @@ internal static class NavAgents
         if (a.state is null || !a.isActiveAndEnabled) { a.Warn("Warp"); return false; }
         if (!NavMesh.SamplePosition(p, out var hit, 2f))
         {
-            Log.Warn($"Warp of the navigation agent of '{a.gameObject.name}' ignored: no navigation mesh near {p}");
+            a.Complain($"Warp of the navigation agent of '{a.gameObject.name}' ignored: no navigation mesh near {p}");
             return false;
         }
         var st = a.state;

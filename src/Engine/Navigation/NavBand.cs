@@ -190,7 +190,7 @@ internal sealed class NavBand
     private const byte Up = 0, UpSteep = 1, Down = 2, Span = 3;
 
     private readonly List<Sample> _meshSamples = new();
-    private const int MaxFloorSamples = 8;
+    private const int MaxFloorSamples = 4;
     private readonly List<float> _blockLo = new(), _blockHi = new();
     private readonly List<int> _blockNext = new();
 
@@ -585,20 +585,22 @@ internal sealed class NavBand
             if (!walk[node]) { links[node] = 0xFFFF; continue; }
             for (int k = 4; k < 8; k++)
             {
-                var a = StraightOf(node, Dx[k], 0); var b = StraightOf(node, 0, Dz[k]);
-                var n = a < 0 || b < 0 ? -1 : StraightOf(a, 0, Dz[k]);
-                var ok = n >= 0 && StraightOf(b, Dx[k], 0) == n;
-                bits = (bits & ~(3 << (k * 2))) | ((ok ? n % Layers : NoLink) << (k * 2));
+                int dx = Dx[k], dz = Dz[k];
+                // straight step along x (direction 0 or 1) and along z (2 or 3) from here
+                int kx = dx > 0 ? 0 : 1, kz = dz > 0 ? 2 : 3;
+                int la = (bits >> (kx * 2)) & 3, lb = (bits >> (kz * 2)) & 3;
+                var diag = NoLink;
+                if (la != NoLink && lb != NoLink)
+                {
+                    var a = ((iz * width + ix + dx) * Layers) + la;
+                    var b = (((iz + dz) * width + ix) * Layers) + lb;
+                    int fromA = (links[a] >> (kz * 2)) & 3, fromB = (links[b] >> (kx * 2)) & 3;
+                    if (fromA != NoLink && fromA == fromB) diag = fromA;
+                }
+                bits = (bits & ~(3 << (k * 2))) | (diag << (k * 2));
             }
             links[node] = (ushort)bits;
         }
-    }
-
-    /// <summary>A straight neighbour from the stored links (dx or dz is zero).</summary>
-    private int StraightOf(int node, int dx, int dz)
-    {
-        var k = dx > 0 ? 0 : dx < 0 ? 1 : dz > 0 ? 2 : 3;
-        return Step(node, k);
     }
 
     public static bool IsDiagonal(int k) => k >= 4;

@@ -192,6 +192,7 @@ public static class NavMesh
     /// <summary>The band under a point, built if it never was (queries never wait for the throttle).</summary>
     internal static NavBand? BandAt(Vector3 p)
     {
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) return null;
         var b = BandOf(p.X);
         if (Work.TryGetValue(b, out var w) && (w.full || !Bands.ContainsKey(b))) RunWork(b, force: true);
         if (!Bands.TryGetValue(b, out var band))

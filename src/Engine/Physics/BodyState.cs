@@ -27,6 +27,7 @@ internal sealed class BodyState
     public Quaternion rotationBeforeStep = Quaternion.Identity;
     public bool hasTrigger;
     public Vector3 codeVelocity;
+    public bool warnedNotFinite;
     public Vector3 velocityBeforeStep;
     public Vector3 drivenTarget;
     public Quaternion drivenRotation = Quaternion.Identity;

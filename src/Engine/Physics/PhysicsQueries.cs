@@ -18,9 +18,11 @@ internal static class PhysicsQueries
         PhysicsWorld.TryOwner(proxy, out var cs) && (_queryTriggers || !cs.isTrigger);
     private static readonly DynamicTree.SweepCastFilterPost SweepPost = r => r.Lambda > 0f;
 
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
     private static bool Ready(ref Vector3 direction, ref float maxDistance)
     {
-        if (direction.LengthSquared() < 1e-12f || float.IsNaN(maxDistance) || maxDistance < 0f) return false;
+        if (!(direction.LengthSquared() >= 1e-12f) || !float.IsFinite(direction.X + direction.Y + direction.Z) || float.IsNaN(maxDistance) || maxDistance < 0f) return false;
         PhysicsWorld.SyncForQuery();
         if (float.IsPositiveInfinity(maxDistance) || maxDistance > 1e7f) maxDistance = 1e7f;
         return true;
@@ -29,7 +31,7 @@ internal static class PhysicsQueries
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, bool queryTriggers)
     {
         hit = default;
-        if (!Ready(ref direction, ref maxDistance)) return false;
+        if (!Finite(origin) || !Ready(ref direction, ref maxDistance)) return false;
         _queryTriggers = queryTriggers;
         var tree = PhysicsWorld.JitterWorld.DynamicTree;
         if (!tree.RayCast(origin, direction, maxDistance, RayPre, RayPost, out var proxy, out var normal, out var lambda)) return false;
@@ -40,7 +42,7 @@ internal static class PhysicsQueries
 
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, bool queryTriggers)
     {
-        if (!Ready(ref direction, ref maxDistance)) return Array.Empty<RaycastHit>();
+        if (!Finite(origin) || !Ready(ref direction, ref maxDistance)) return Array.Empty<RaycastHit>();
         var tree = PhysicsWorld.JitterWorld.DynamicTree;
         Buffer.Clear();
         JVector o = origin, d = direction;
@@ -60,7 +62,7 @@ internal static class PhysicsQueries
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance, bool queryTriggers)
     {
         hit = default;
-        if (!Ready(ref direction, ref maxDistance)) return false;
+        if (!Finite(origin) || !float.IsFinite(radius) || !Ready(ref direction, ref maxDistance)) return false;
         if (radius <= 0f) return Raycast(origin, direction, out hit, maxDistance, queryTriggers);
         _queryTriggers = queryTriggers;
         JVector o = origin, d = direction;
@@ -74,6 +76,7 @@ internal static class PhysicsQueries
 
     public static Collider[] OverlapSphere(Vector3 position, float radius, bool queryTriggers)
     {
+        if (!Finite(position) || !float.IsFinite(radius)) return Array.Empty<Collider>();
         PhysicsWorld.SyncForQuery();
         var tree = PhysicsWorld.JitterWorld.DynamicTree;
         Buffer.Clear();

@@ -117,8 +117,7 @@ internal static class PhysicsWorld
         if (rb.state is not null) return;
         var jb = JitterWorld.CreateRigidBody();
         var tr = rb.transform;
-        jb.Position = tr.position;
-        jb.Orientation = tr.rotation;
+        if (Finite(tr.position, tr.rotation)) { jb.Position = tr.position; jb.Orientation = tr.rotation; }
         jb.Friction = 0.5f;
         jb.Damping = (0f, 0f); // drag is applied by the world, per second
         var bs = new BodyState(jb, tr, rb) { versionSeen = tr.version };
@@ -458,7 +457,7 @@ internal static class PhysicsWorld
             if (tr.version != bs.versionSeen)
             {
                 if (kinematic && stepping) DriveTo(bs, tr.position, tr.rotation, dt, writeBack: false);
-                else if (stepping && Vector3.Distance(tr.position, jb.Position) < TeleportDistance)
+                else if (stepping && Vector3.Distance(tr.position, jb.Position) < TeleportDistance && !Refuse(bs, tr.position, tr.rotation))
                 {
                     // a dynamic body moved by code (or carried by a moving parent) travels there during the step,
                     // so what it stands on and what it pushes see motion, not a jump
@@ -540,8 +539,7 @@ internal static class PhysicsWorld
     {
         var tr = cs.collider.transform;
         var jb = JitterWorld.CreateRigidBody();
-        jb.Position = tr.position;
-        jb.Orientation = tr.rotation;
+        if (Finite(tr.position, tr.rotation)) { jb.Position = tr.position; jb.Orientation = tr.rotation; }
         jb.MotionType = MotionType.Static;
         jb.Friction = 0.5f;
         var bs = new BodyState(jb, tr, null) { versionSeen = tr.version };
@@ -551,8 +549,21 @@ internal static class PhysicsWorld
         return bs;
     }
 
+    private static bool Finite(Vector3 p, Quaternion q) =>
+        float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z) && float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
+    /// <summary>A pose that is not a number stays out of the solver (it would spread through every touching body).</summary>
+    private static bool Refuse(BodyState bs, Vector3 p, Quaternion q)
+    {
+        if (Finite(p, q)) return false;
+        if (!bs.warnedNotFinite) Log.Warn($"'{bs.transform.gameObject.name}' has a position or rotation that is not a number; physics keeps its last pose");
+        bs.warnedNotFinite = true;
+        return true;
+    }
+
     private static void Teleport(BodyState bs, Vector3 p, Quaternion q)
     {
+        if (Refuse(bs, p, q)) return;
         var jb = bs.jitter;
         jb.Position = p;
         jb.Orientation = q;
@@ -562,6 +573,7 @@ internal static class PhysicsWorld
     /// <summary>Moves a kinematic (or code-moved static) body to a pose over the next step by velocity.</summary>
     private static void DriveTo(BodyState bs, Vector3 p, Quaternion q, float dt, bool writeBack)
     {
+        if (Refuse(bs, p, q)) return;
         var jb = bs.jitter;
         Vector3 from = jb.Position;
         Quaternion rotFrom = jb.Orientation;

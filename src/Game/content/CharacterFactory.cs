@@ -50,7 +50,19 @@ public static class CharacterFactory
     // palette cells of the body picture (4 x 4 cells)
     private const int Skin = 0, Shirt = 1, Pants = 2, Shoes = 3, Hair = 4, Accent = 5, Dark = 6, White = 7, Mouth = 8, Metal = 9;
 
+    private static readonly Dictionary<string, Texture2D> Palettes = new(StringComparer.Ordinal);
+
+    /// <summary>The body picture of a look, shared by all its characters (each body still has its own material).</summary>
     private static Texture2D PaletteFor(CharacterLook l)
+    {
+        lock (Palettes)
+        {
+            if (!Palettes.TryGetValue(l.Name, out var t)) Palettes[l.Name] = t = MakePalette(l);
+            return t;
+        }
+    }
+
+    private static Texture2D MakePalette(CharacterLook l)
     {
         var colors = new[]
         {

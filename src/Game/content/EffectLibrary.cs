@@ -39,7 +39,7 @@ public static class EffectLibrary
             var n = name; var b = build; var hcol = handle;
             var path = "FX/" + n;
             Resources.RegisterTemplate(path, () => Build(n, b, hcol));
-            Resources.Register("FXImages/" + n, () => Picture(n, hcol));
+            Resources.Register("FXImages/" + n, () => Picture(n));
         }
     }
 
@@ -183,42 +183,47 @@ public static class EffectLibrary
     }
 
     /// <summary>A picture of an effect: its particles drawn as soft dots after a second of running.</summary>
-    private static Sprite Picture(string name, string handle)
+    private static Sprite Picture(string name)
     {
         const int size = 96;
         var tex = new Texture2D(size, size, () =>
         {
-            var holder = new GameObject("fx picture");
+            // the template's own emitters are run for a second: templates live outside the scene, so this
+            // touches nothing that is playing
             var px = new Color32[size * size];
-            try
+            var root = Resources.Load<GameObject>("FX/" + name);
+            var systems = root is null ? Array.Empty<ParticleSystem>() : root.transform.GetChild(0).GetComponentsInChildren<ParticleSystem>(true);
+            foreach (var ps in systems) ps.Play();
+            var list = new List<Billboard>();
+            // the fullest moment of the first two seconds
+            for (int step = 0; step < 60; step++)
             {
-                var entry = All.First(e => e.Name == name);
-                entry.Build(holder);
-                var systems = holder.GetComponentsInChildren<ParticleSystem>(true);
-                foreach (var ps in systems) { ps.Play(); for (int i = 0; i < 40; i++) ps.Simulate(0.03f); }
-                var list = new List<Billboard>();
-                foreach (var ps in systems) ps.CollectBillboards(list);
-                var top = Palette.Hex("#1f2a3a"); var bottom = Palette.Hex("#0e131c");
-                var col = new Color[size * size];
-                for (int y = 0; y < size; y++) for (int x = 0; x < size; x++) col[y * size + x] = Color.Lerp(bottom, top, y / (float)size);
-                foreach (var b in list)
-                {
-                    var cx = size * 0.5f + b.position.X / 3.2f * size; var cy = size * 0.3f + b.position.Y / 3.2f * size;
-                    var rad = MathF.Max(1f, b.size / 3.2f * size * 0.5f);
-                    for (int y = (int)(cy - rad); y <= (int)(cy + rad); y++)
-                        for (int x = (int)(cx - rad); x <= (int)(cx + rad); x++)
-                        {
-                            if (x < 0 || y < 0 || x >= size || y >= size) continue;
-                            var d = MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) / rad;
-                            if (d > 1) continue;
-                            var a = b.color.a * (1 - d * d);
-                            var i = y * size + x;
-                            col[i] = b.additive ? col[i] + b.color * a : Color.Lerp(col[i], b.color, a);
-                        }
-                }
-                for (int i = 0; i < px.Length; i++) { var c = col[i]; px[i] = new Color(Math.Min(1, c.r), Math.Min(1, c.g), Math.Min(1, c.b), 1f); }
+                foreach (var ps in systems) ps.Simulate(0.033f);
+                var now = new List<Billboard>();
+                foreach (var ps in systems) ps.CollectBillboards(now);
+                if (step >= 4 && now.Count > list.Count) list = now;
             }
-            finally { EngineObject.DestroyImmediate(holder); }
+            foreach (var ps in systems) { ps.Stop(); ps.Clear(); }
+            var top = Palette.Hex("#1f2a3a"); var bottom = Palette.Hex("#0e131c");
+            var col = new Color[size * size];
+            for (int y = 0; y < size; y++) for (int x = 0; x < size; x++) col[y * size + x] = Color.Lerp(bottom, top, y / (float)size);
+            foreach (var b in list)
+            {
+                const float view = 2.6f;
+                var cx = size * 0.5f + b.position.X / view * size; var cy = size * 0.25f + b.position.Y / view * size;
+                var rad = MathF.Max(1.5f, b.size / view * size * 0.6f);
+                for (int y = (int)(cy - rad); y <= (int)(cy + rad); y++)
+                    for (int x = (int)(cx - rad); x <= (int)(cx + rad); x++)
+                    {
+                        if (x < 0 || y < 0 || x >= size || y >= size) continue;
+                        var d = MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) / rad;
+                        if (d > 1) continue;
+                        var a = b.color.a * (1 - d * d);
+                        var i = y * size + x;
+                        col[i] = b.additive ? col[i] + b.color * a : Color.Lerp(col[i], b.color, a);
+                    }
+            }
+            for (int i = 0; i < px.Length; i++) { var c = col[i]; px[i] = new Color(Math.Min(1, c.r), Math.Min(1, c.g), Math.Min(1, c.b), 1f); }
             return px;
         }) { name = name };
         return new Sprite(tex) { name = name };

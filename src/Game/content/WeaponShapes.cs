@@ -131,8 +131,13 @@ public static class WeaponShapes
         var bc = blade ?? Steel;
         b.Cylinder(V(0, 0, -0.15f), 0.025f, 0.022f, length, 6, haft, V(90, 0, 0));
         var top = length - 0.22f;
-        p.Box(V(0, head * 0.45f, top), V(0.03f, head, head * 0.7f), bc, V(0, 0, 0));
-        if (twin) p.Box(V(0, -head * 0.45f, top), V(0.03f, head, head * 0.7f), bc);
+        // a narrow neck off the haft widening into the cutting edge
+        foreach (var side in twin ? new[] { 1f, -1f } : new[] { 1f })
+        {
+            p.Box(V(0, side * head * 0.3f, top), V(0.035f, head * 0.6f, head * 0.32f), bc);
+            p.Box(V(0, side * head * 0.72f, top), V(0.025f, head * 0.36f, head * 0.85f), MeshBuilder.Shade(bc, 1.08f));
+            p.Box(V(0, side * head * 0.9f, top), V(0.02f, head * 0.06f, head * 0.95f), MeshBuilder.Shade(bc, 1.25f));
+        }
         p.Box(V(0, 0, top), V(0.06f, 0.08f, 0.1f), trim ?? Dark);
         if (spikes) { p.Cone(V(0, 0, top + 0.05f), 0.03f, 0.15f, 4, Dark, V(90, 0, 0)); p.Cone(V(0, -0.04f, top), 0.03f, 0.12f, 4, Dark, V(180, 0, 0)); }
         p.Cylinder(V(0, 0, -0.15f), 0.03f, 0.03f, 0.1f, 6, Leather, V(90, 0, 0));

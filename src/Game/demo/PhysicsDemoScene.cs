@@ -63,7 +63,7 @@ public static class PhysicsDemoScene
         {
             var angle = i * MathF.PI / 3f;
             var c = new GameObject("Chaser " + (i + 1));
-            c.transform.position = new Vector3(MathF.Cos(angle) * 15f, 0.9f, MathF.Sin(angle) * 15f);
+            c.transform.position = new Vector3(MathF.Cos(angle) * 13f, 0.9f, MathF.Sin(angle) * 13f);
             c.AddComponent<MeshFilter>().sharedMesh = capsule;
             c.AddComponent<MeshRenderer>().sharedMaterial = Look("Chaser", chaserLook[i % 3]);
             var col = c.AddComponent<CapsuleCollider>();
@@ -84,10 +84,10 @@ public static class PhysicsDemoScene
         }
 
         // a platform moved from code, with a capsule riding it
-        var platform = Solid("Platform", cube, Look("Platform", new Color(0.75f, 0.75f, 0.8f)), new Vector3(16, 0.3f, 0), new Vector3(3, 0.6f, 3), false);
+        var platform = Solid("Platform", cube, Look("Platform", new Color(0.75f, 0.75f, 0.8f)), new Vector3(17.5f, 0.3f, 0), new Vector3(3, 0.6f, 3), false);
         platform.AddComponent<DemoPlatform>().travel = new Vector3(0, 0.5f, 4f);
         var rider = new GameObject("Rider");
-        rider.transform.position = new Vector3(16, 1.5f, 0);
+        rider.transform.position = new Vector3(17.5f, 1.5f, 0);
         rider.AddComponent<MeshFilter>().sharedMesh = capsule;
         rider.AddComponent<MeshRenderer>().sharedMaterial = Look("Rider", new Color(0.95f, 0.45f, 0.2f));
         var rc = rider.AddComponent<CapsuleCollider>();

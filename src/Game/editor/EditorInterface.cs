@@ -132,6 +132,12 @@ public static class EditorInterface
         var name = EditorWidgets.RichLabel(pill.transform, ObjectNameTextName, "", 18, TextAnchor.MiddleCenter, EditorTheme.Text, FontStyle.Bold);
         name.rectTransform.offsetMin = new Vector2(96, 0);
         name.rectTransform.offsetMax = new Vector2(-18, 0);
+        var hint = EditorWidgets.Label(pill.transform, "Hint", "tap an object to select it", 16, TextAnchor.MiddleCenter, EditorTheme.MutedText, FontStyle.Italic);
+        hint.rectTransform.offsetMin = new Vector2(96, 0);
+        hint.rectTransform.offsetMax = new Vector2(-18, 0);
+        var selection = pill.AddComponent<SelectionHint>();
+        selection.nameText = name;
+        selection.hint = hint.gameObject;
         hub.hideObjectName = pill;
     }
 

@@ -92,6 +92,10 @@ public sealed class AgentTests : EngineTest
         Assert.Contains(Log.Recent, l => l.Contains("'away'") && l.Contains("not on the navigation mesh"));
         _steps.Step(10);
         Assert.Equal(new Vector3(100, 0, 100), away.transform.position);
+
+        // a caller retrying every frame does not flood the log: the first refusal was the one line
+        for (int i = 0; i < 30; i++) { away.SetDestination(new Vector3(2, 0, 2)); _steps.Step(1); }
+        Assert.Single(Log.Recent, l => l.Contains("'away'"));
     }
 
     [Fact]

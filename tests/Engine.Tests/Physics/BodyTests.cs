@@ -92,6 +92,26 @@ public sealed class BodyTests : PhysicsTest
     }
 
     [Fact]
+    public void A_pose_that_is_not_a_number_stays_out_of_the_solver_and_queries_refuse_one()
+    {
+        Box("ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20), probe: false);
+        var bad = Ball("bad", new Vector3(0, 0.5f, 0), 0.5f, probe: false);
+        Body(bad, gravity: true);
+        var good = Ball("good", new Vector3(3, 0.5f, 0), 0.5f, probe: false);
+        Body(good, gravity: true);
+        Run(5);
+        bad.transform.position = new Vector3(float.NaN, 0, 0);
+        Run(20);
+        Assert.Contains(Log.Recent, l => l.Contains("'bad'") && l.Contains("not a number"));
+        Assert.True(float.IsFinite(good.transform.position.Y));
+        Assert.Equal(0.5f, good.transform.position.Y, 1);
+        Assert.False(Physics.Raycast(new Ray(new Vector3(float.NaN, 1, 0), Vector3.UnitX), out _));
+        Assert.False(Physics.Raycast(new Vector3(0, 5, 0), new Vector3(float.NaN, 0, 0), out _));
+        Assert.True(Physics.Raycast(new Ray(new Vector3(3, 5, 0), -Vector3.UnitY), out var hit));
+        Assert.Equal("good", hit.collider.name);
+    }
+
+    [Fact]
     public void Teleporting_a_body_by_code_moves_it_at_once()
     {
         var ball = Ball("ball", Vector3.Zero, 0.5f, probe: false);

@@ -145,6 +145,11 @@ public class CatalogueTests : GameTest
         var bodyRenderer = body.GetComponent<MeshRenderer>()!;
         Assert.NotSame(ContentMaterials.VertexColored, bodyRenderer.sharedMaterial);
         Assert.True(body.GetComponent<MeshFilter>()!.sharedMesh!.vertices.Length > 100);
+        // a second one has its own body material (looks are put on one body at a time) and its own mesh
+        var other = EngineObject.Instantiate(Resources.Load<GameObject>("Characters/" + name)!);
+        var otherBody = other.transform.Find(body.name)!;
+        Assert.NotSame(bodyRenderer.sharedMaterial, otherBody.GetComponent<MeshRenderer>()!.sharedMaterial);
+        Assert.NotSame(body.GetComponent<MeshFilter>()!.sharedMesh, otherBody.GetComponent<MeshFilter>()!.sharedMesh);
 
         foreach (var t in new[] { typeof(Animator), typeof(NavMeshAgent), typeof(Rigidbody), typeof(CapsuleCollider), typeof(SphereCollider), typeof(AudioSource) })
             Assert.NotNull(go.GetComponent(t));
