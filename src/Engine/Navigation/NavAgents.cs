@@ -232,6 +232,8 @@ internal static class NavAgents
         {
             var a = _snapshot[i];
             if (a.state is null || !a.isActiveAndEnabled) continue;
+            // while the agent is on, its body is the agent's: kinematic, moving only where the agent sends it
+            if (a.updatePosition && a.GetComponent<Rigidbody>() is { state: not null } rb) PhysicsWorld.SetAgentDriven(rb, true);
             SyncPosition(a);
             Plan(a, dt);
         }

@@ -130,6 +130,25 @@ public sealed class AgentTests : EngineTest
     }
 
     [Fact]
+    public void An_idle_agent_with_a_body_blocks_a_player_walking_into_it()
+    {
+        NavFixture.Ground();
+        NavMesh.BuildNavMesh();
+        var floor = new GameObject("floor");
+        floor.transform.position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().size = new Vector3(40, 1, 40);
+        var guard = Agent("guard", new Vector3(2, 0, 0), body: true);
+        var player = new GameObject("player");
+        player.transform.position = new Vector3(0, 0.9f, 0);
+        player.AddComponent<CapsuleCollider>().radius = 0.4f;
+        player.AddComponent<Rigidbody>().constraints = RigidbodyConstraints.FreezeRotation;
+        player.AddComponent<Levelsmith.Engine.Tests.Collisions.CodeWalker>().step = new Vector3(0.05f, 0, 0);
+        _steps.Step(100);
+        Assert.Equal(new Vector3(2, 0, 0), guard.transform.position);
+        Assert.InRange(player.transform.position.X, 1.0f, 1.25f);
+    }
+
+    [Fact]
     public void Re_targeting_every_frame_to_a_nearby_goal_reuses_the_plan()
     {
         NavFixture.Ground();
