@@ -13,6 +13,7 @@ public class InputField : Selectable, IUIOverlay
     private string _text = "";
     private int _caret, _anchor;
     private bool _focused;
+    internal static int _tabFrame = -1;
     private float _blinkStart;
 
     public TextGraphic? textComponent;
@@ -179,6 +180,12 @@ public class InputField : Selectable, IUIOverlay
         if (!_focused || readOnly) return;
         var ctrl = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
         var shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+        if (Input.GetKeyDown(KeyCode.Tab))
+        {
+            // one move per press: the field that receives the focus runs later in the same frame
+            if (_tabFrame != Time.frameCount) { _tabFrame = Time.frameCount; FocusNext(shift ? -1 : 1); }
+            return;
+        }
         if (ctrl && Input.GetKeyDown(KeyCode.A)) { SelectAll(); return; }
         if (ctrl && (Input.GetKeyDown(KeyCode.C) || Input.GetKeyDown(KeyCode.X)) && HasSelection && contentType != InputContentType.Password)
         {
@@ -221,6 +228,23 @@ public class InputField : Selectable, IUIOverlay
             insert.Append(ch);
         }
         Flush(insert);
+    }
+
+    /// <summary>Tab and shift+Tab: the next or previous field of the same canvas, top to bottom, then left to right.</summary>
+    private void FocusNext(int step)
+    {
+        var canvas = GetComponentInParent<Canvas>();
+        if (canvas is null) return;
+        var fields = canvas.GetComponentsInChildren<InputField>()
+            .Where(f => f.IsInteractable() && !f.readOnly)
+            .Select(f => (f, r: f.rectTransform.screenRect))
+            .OrderByDescending(p => MathF.Round(p.r.yMax / 4f)).ThenBy(p => p.r.x)
+            .Select(p => p.f).ToList();
+        var i = fields.IndexOf(this);
+        if (fields.Count < 2 || i < 0) return;
+        var next = fields[(i + step + fields.Count) % fields.Count];
+        next.Select();
+        next.SelectAll();
     }
 
     private void Move(int to, bool extend)
