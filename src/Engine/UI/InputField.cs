@@ -121,7 +121,7 @@ public class InputField : Selectable, IUIOverlay
         var lines = textComponent.LayoutLines(w, h, out var size);
         var block = lines.Sum(l => l.Height);
         var top = TextGraphic.BlockTop(textComponent.alignment, h, block);
-        var local = new System.Numerics.Vector2((screen.X - tr.x) / scale, (screen.Y - tr.y) / scale);
+        var local = new System.Numerics.Vector2((screen.X - tr.x) / scale + textComponent.scrollX, (screen.Y - tr.y) / scale);
         var shown = textComponent.text;
         float y = top;
         for (int li = 0; li < lines.Count; li++)
@@ -129,7 +129,7 @@ public class InputField : Selectable, IUIOverlay
             var line = lines[li];
             y -= line.Height;
             if (local.Y < y && li < lines.Count - 1) continue;
-            var lx = TextGraphic.LineX(textComponent.alignment, w, line.Width);
+            var lx = TextGraphic.LineX(textComponent.alignment, w, line.Width) - textComponent.scrollX;
             var len = Math.Min(line.Length, Math.Max(0, shown.Length - line.Start));
             var part = shown.Substring(line.Start, len);
             var best = 0; var bestD = float.MaxValue;
@@ -149,6 +149,29 @@ public class InputField : Selectable, IUIOverlay
         base.OnDisable();
         _focused = false;
         if (EventSystem.currentSelectedGameObject == gameObject) EventSystem.SetSelectedGameObject(null);
+    }
+
+    /// <summary>Shifts a single line that is wider than the field so the caret stays in view.</summary>
+    public override void LateUpdate()
+    {
+        if (textComponent is null) return;
+        var leftAligned = textComponent.alignment is TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft;
+        if (multiLine || !_focused || !leftAligned || textComponent.horizontalOverflow != TextOverflow.Overflow)
+        {
+            textComponent.scrollX = 0;
+            return;
+        }
+        var shown = textComponent.text;
+        var size = textComponent.fontSize;
+        var width = textComponent.rectTransform.rect.width;
+        var m = TextMetrics.Measurer;
+        var full = m.Width(shown, size, textComponent.Bold);
+        if (full <= width) { textComponent.scrollX = 0; return; }
+        var caretX = m.Width(shown[..Math.Min(_caret, shown.Length)], size, textComponent.Bold);
+        var x = textComponent.scrollX;
+        if (caretX - x > width - 2) x = caretX - width + 2;
+        if (caretX - x < 0) x = caretX;
+        textComponent.scrollX = Math.Clamp(x, 0, Math.Max(0, full - width + 2));
     }
 
     public override void Update()
@@ -278,7 +301,7 @@ public class InputField : Selectable, IUIOverlay
         foreach (var line in lines)
         {
             y -= line.Height;
-            var lx = TextGraphic.LineX(textComponent.alignment, w, line.Width);
+            var lx = TextGraphic.LineX(textComponent.alignment, w, line.Width) - textComponent.scrollX;
             float X(int index)
             {
                 var n = Math.Clamp(index - line.Start, 0, line.Length);
