@@ -117,7 +117,7 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
         // clear only this camera's part of the screen (scissor rows count from the top)
         RL.BeginScissorMode(x, sh - y - h, w, h);
         if (cam.clearFlags == CameraClearFlags.SolidColor || cam.clearFlags == CameraClearFlags.Skybox) RL.ClearBackground(C(cam.backgroundColor.WithAlpha(1)));
-        else if (cam.clearFlags == CameraClearFlags.Depth) Rlgl.ClearScreenBuffers();
+        else if (cam.clearFlags == CameraClearFlags.Depth) ClearDepthOnly();
 
         Rlgl.Viewport(x, y, w, h);
         var eye = cam.transform.position;
@@ -149,6 +149,24 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         RL.EndScissorMode();
+    }
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glClear")]
+    private static extern void GlClear(uint mask);
+
+    private static bool _noDepthClear;
+
+    /// <summary>Clears only the depth of the scissored viewport, so a camera draws over the ones before it.</summary>
+    private static void ClearDepthOnly()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (_noDepthClear) return;
+        try { GlClear(0x100); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _noDepthClear = true;
+            Log.Warn("renderer: cannot clear depth alone; cameras that clear depth draw without clearing");
+        }
     }
 
     private static Light? Sun()

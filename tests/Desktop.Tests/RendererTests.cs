@@ -92,6 +92,14 @@ public sealed class RendererTests : WindowTestBase
         var corner = day.Mean(new Rect(1200, 660, 40, 40));
         Assert.True(corner.g > 0.9f && corner.r < 0.1f, $"viewport looks {corner}");
 
+        // a camera that clears only depth draws over the picture before it without wiping it
+        pip.enabled = false;
+        var alone = Shot("13b-main-camera-alone").Mean(new Rect(1200, 660, 40, 40));
+        pip.enabled = true;
+        pip.clearFlags = CameraClearFlags.Depth;
+        var layered = Shot("13c-depth-only-camera").Mean(new Rect(1200, 660, 40, 40));
+        Assert.True(Distance(alone, layered) < 0.03f, $"depth-only camera changed the view: {alone} -> {layered}");
+
         RenderSettings.skybox.SetFloat("_Exposure", 0f);
         pip.enabled = false;
         var night = Shot("14-sky-dark");

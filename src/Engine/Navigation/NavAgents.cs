@@ -105,7 +105,7 @@ internal static class NavAgents
         if (a.state is null || !a.isActiveAndEnabled) { a.Warn(call); return false; }
         SyncPosition(a);
         if (Locate(a, out _, out _)) return true;
-        Log.Warn($"{call} on the navigation agent of '{a.gameObject.name}' ignored: the agent is not on the navigation mesh");
+        a.Complain($"{call} on the navigation agent of '{a.gameObject.name}' ignored: the agent is not on the navigation mesh");
         return false;
     }
 
@@ -114,7 +114,7 @@ internal static class NavAgents
         if (!Usable(a, "SetDestination")) return false;
         if (!float.IsFinite(target.X) || !float.IsFinite(target.Y) || !float.IsFinite(target.Z))
         {
-            Log.Warn($"SetDestination on the navigation agent of '{a.gameObject.name}' ignored: the destination is not a number");
+            a.Complain($"SetDestination on the navigation agent of '{a.gameObject.name}' ignored: the destination is not a number");
             return false;
         }
         var st = a.state!;
@@ -142,7 +142,7 @@ internal static class NavAgents
         _searchesThisFrame++;
         if (!NavMesh.PathFrom(band!, node, st.position, target, path) || path.cornersRaw.Length == 0)
         {
-            Log.Warn($"SetDestination on the navigation agent of '{a.gameObject.name}': no path to {target}");
+            a.Complain($"SetDestination on the navigation agent of '{a.gameObject.name}': no path to {target}");
             return false;
         }
         st.plan = path.cornersRaw;
@@ -189,7 +189,7 @@ internal static class NavAgents
         if (a.state is null || !a.isActiveAndEnabled) { a.Warn("Warp"); return false; }
         if (!NavMesh.SamplePosition(p, out var hit, 2f))
         {
-            Log.Warn($"Warp of the navigation agent of '{a.gameObject.name}' ignored: no navigation mesh near {p}");
+            a.Complain($"Warp of the navigation agent of '{a.gameObject.name}' ignored: no navigation mesh near {p}");
             return false;
         }
         var st = a.state;
@@ -232,6 +232,8 @@ internal static class NavAgents
         {
             var a = _snapshot[i];
             if (a.state is null || !a.isActiveAndEnabled) continue;
+            // while the agent is on, its body is the agent's: kinematic, moving only where the agent sends it
+            if (a.updatePosition && a.GetComponent<Rigidbody>() is { state: not null } rb) PhysicsWorld.SetAgentDriven(rb, true);
             SyncPosition(a);
             Plan(a, dt);
         }

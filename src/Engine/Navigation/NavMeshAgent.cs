@@ -93,8 +93,20 @@ public sealed class NavMeshAgent : Behaviour
 
     public void Resume() => isStopped = false;
 
-    internal void Warn(string call) =>
-        Log.Warn($"{call} on the navigation agent of '{(IsAttached ? gameObject.name : "?")}' ignored: the agent is disabled or inactive");
+    internal void Warn(string call) => Complain($"{call} on the navigation agent of '{(IsAttached ? gameObject.name : "?")}' ignored: the agent is disabled or inactive");
+
+    private string? _lastComplaint;
+    private double _lastComplaintTime = double.NegativeInfinity;
+
+    /// <summary>Logs a warning, but the same one from this agent at most every few seconds (callers retry each frame).</summary>
+    internal void Complain(string message)
+    {
+        var now = Time.unscaledTime;
+        if (message == _lastComplaint && now - _lastComplaintTime < 5.0) return;
+        _lastComplaint = message;
+        _lastComplaintTime = now;
+        Log.Warn(message);
+    }
 
     public override void OnEnable() => NavAgents.Add(this);
 
@@ -104,5 +116,7 @@ public sealed class NavMeshAgent : Behaviour
     {
         base.OnCloned();
         state = null;
+        _lastComplaint = null;
+        _lastComplaintTime = double.NegativeInfinity;
     }
 }

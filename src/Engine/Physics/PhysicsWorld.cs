@@ -712,6 +712,7 @@ internal static class PhysicsWorld
 
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {
+        if (QuickOverlap.TryOverlap(a, b, out var quick)) return quick;
         var ba = a.RigidBody; var bb = b.RigidBody;
         var oa = ba.Orientation; var ob = bb.Orientation; var pa = ba.Position; var pb = bb.Position;
         return NarrowPhase.Overlap(in a, in b, in oa, in ob, in pa, in pb);
@@ -765,16 +766,21 @@ internal static class PhysicsWorld
     {
         if (!self.IsAttached) return;
         var go = self.gameObject;
+        var callback = e.trigger ? (e.enter ? EventListeners.TriggerEnter : EventListeners.TriggerExit)
+                                 : (e.enter ? EventListeners.CollisionEnter : EventListeners.CollisionExit);
+        var own = EventListeners.Wants(go, callback);
         var rbObject = RigidbodyObjectOf(self);
+        var body = rbObject is not null && EventListeners.Wants(rbObject, callback);
+        if (!own && !body) return;
         if (e.trigger)
         {
-            if (e.enter) { Levelsmith.Engine.World.SendTriggerEnter(go, other); if (rbObject is not null) Levelsmith.Engine.World.SendTriggerEnter(rbObject, other); }
-            else { Levelsmith.Engine.World.SendTriggerExit(go, other); if (rbObject is not null) Levelsmith.Engine.World.SendTriggerExit(rbObject, other); }
+            if (e.enter) { if (own) Levelsmith.Engine.World.SendTriggerEnter(go, other); if (body) Levelsmith.Engine.World.SendTriggerEnter(rbObject!, other); }
+            else { if (own) Levelsmith.Engine.World.SendTriggerExit(go, other); if (body) Levelsmith.Engine.World.SendTriggerExit(rbObject!, other); }
             return;
         }
         var col = new Collision(other, relativeVelocity, e.point, normal);
-        if (e.enter) { Levelsmith.Engine.World.SendCollisionEnter(go, col); if (rbObject is not null) Levelsmith.Engine.World.SendCollisionEnter(rbObject, col); }
-        else { Levelsmith.Engine.World.SendCollisionExit(go, col); if (rbObject is not null) Levelsmith.Engine.World.SendCollisionExit(rbObject, col); }
+        if (e.enter) { if (own) Levelsmith.Engine.World.SendCollisionEnter(go, col); if (body) Levelsmith.Engine.World.SendCollisionEnter(rbObject!, col); }
+        else { if (own) Levelsmith.Engine.World.SendCollisionExit(go, col); if (body) Levelsmith.Engine.World.SendCollisionExit(rbObject!, col); }
     }
 
     /// <summary>The object of the rigid body a child collider belongs to, when it is not the collider's own object.</summary>

@@ -13,6 +13,7 @@ public class InputField : Selectable, IUIOverlay
     private string _text = "";
     private int _caret, _anchor;
     private bool _focused;
+    internal static int _tabFrame = -1;
     private float _blinkStart;
 
     public TextGraphic? textComponent;
@@ -121,7 +122,7 @@ public class InputField : Selectable, IUIOverlay
         var lines = textComponent.LayoutLines(w, h, out var size);
         var block = lines.Sum(l => l.Height);
         var top = TextGraphic.BlockTop(textComponent.alignment, h, block);
-        var local = new System.Numerics.Vector2((screen.X - tr.x) / scale, (screen.Y - tr.y) / scale);
+        var local = new System.Numerics.Vector2((screen.X - tr.x) / scale + textComponent.scrollX, (screen.Y - tr.y) / scale);
         var shown = textComponent.text;
         float y = top;
         for (int li = 0; li < lines.Count; li++)
@@ -129,7 +130,7 @@ public class InputField : Selectable, IUIOverlay
             var line = lines[li];
             y -= line.Height;
             if (local.Y < y && li < lines.Count - 1) continue;
-            var lx = TextGraphic.LineX(textComponent.alignment, w, line.Width);
+            var lx = TextGraphic.LineX(textComponent.alignment, w, line.Width) - textComponent.scrollX;
             var len = Math.Min(line.Length, Math.Max(0, shown.Length - line.Start));
             var part = shown.Substring(line.Start, len);
             var best = 0; var bestD = float.MaxValue;
@@ -151,11 +152,40 @@ public class InputField : Selectable, IUIOverlay
         if (EventSystem.currentSelectedGameObject == gameObject) EventSystem.SetSelectedGameObject(null);
     }
 
+    /// <summary>Shifts a single line that is wider than the field so the caret stays in view.</summary>
+    public override void LateUpdate()
+    {
+        if (textComponent is null) return;
+        var leftAligned = textComponent.alignment is TextAnchor.UpperLeft or TextAnchor.MiddleLeft or TextAnchor.LowerLeft;
+        if (multiLine || !_focused || !leftAligned || textComponent.horizontalOverflow != TextOverflow.Overflow)
+        {
+            textComponent.scrollX = 0;
+            return;
+        }
+        var shown = textComponent.text;
+        var size = textComponent.fontSize;
+        var width = textComponent.rectTransform.rect.width;
+        var m = TextMetrics.Measurer;
+        var full = m.Width(shown, size, textComponent.Bold);
+        if (full <= width) { textComponent.scrollX = 0; return; }
+        var caretX = m.Width(shown[..Math.Min(_caret, shown.Length)], size, textComponent.Bold);
+        var x = textComponent.scrollX;
+        if (caretX - x > width - 2) x = caretX - width + 2;
+        if (caretX - x < 0) x = caretX;
+        textComponent.scrollX = Math.Clamp(x, 0, Math.Max(0, full - width + 2));
+    }
+
     public override void Update()
     {
         if (!_focused || readOnly) return;
         var ctrl = Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
         var shift = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
+        if (Input.GetKeyDown(KeyCode.Tab))
+        {
+            // one move per press: the field that receives the focus runs later in the same frame
+            if (_tabFrame != Time.frameCount) { _tabFrame = Time.frameCount; FocusNext(shift ? -1 : 1); }
+            return;
+        }
         if (ctrl && Input.GetKeyDown(KeyCode.A)) { SelectAll(); return; }
         if (ctrl && (Input.GetKeyDown(KeyCode.C) || Input.GetKeyDown(KeyCode.X)) && HasSelection && contentType != InputContentType.Password)
         {
@@ -198,6 +228,23 @@ public class InputField : Selectable, IUIOverlay
             insert.Append(ch);
         }
         Flush(insert);
+    }
+
+    /// <summary>Tab and shift+Tab: the next or previous field of the same canvas, top to bottom, then left to right.</summary>
+    private void FocusNext(int step)
+    {
+        var canvas = GetComponentInParent<Canvas>();
+        if (canvas is null) return;
+        var fields = canvas.GetComponentsInChildren<InputField>()
+            .Where(f => f.IsInteractable() && !f.readOnly)
+            .Select(f => (f, r: f.rectTransform.screenRect))
+            .OrderByDescending(p => MathF.Round(p.r.yMax / 4f)).ThenBy(p => p.r.x)
+            .Select(p => p.f).ToList();
+        var i = fields.IndexOf(this);
+        if (fields.Count < 2 || i < 0) return;
+        var next = fields[(i + step + fields.Count) % fields.Count];
+        next.Select();
+        next.SelectAll();
     }
 
     private void Move(int to, bool extend)
@@ -278,7 +325,7 @@ public class InputField : Selectable, IUIOverlay
         foreach (var line in lines)
         {
             y -= line.Height;
-            var lx = TextGraphic.LineX(textComponent.alignment, w, line.Width);
+            var lx = TextGraphic.LineX(textComponent.alignment, w, line.Width) - textComponent.scrollX;
             float X(int index)
             {
                 var n = Math.Clamp(index - line.Start, 0, line.Length);

@@ -22,6 +22,9 @@ public abstract class TextGraphic : Graphic
     /// <summary>A soft dark copy behind the text, in canvas units (0: none).</summary>
     public float shadowOffset;
 
+    /// <summary>How far the lines are shifted left (canvas units); a text field keeps its caret in view with it.</summary>
+    internal float scrollX;
+
     protected TextGraphic() { raycastTarget = false; }
 
     public virtual string text { get => _text; set => _text = value ?? ""; }
@@ -121,7 +124,7 @@ public abstract class TextGraphic : Graphic
         foreach (var line in lines)
         {
             y -= line.Height;
-            var lx = LineX(alignment, w, line.Width);
+            var lx = LineX(alignment, w, line.Width) - scrollX;
             foreach (var (span, x, sw) in line.Spans)
             {
                 if (span.Text.Trim().Length == 0) continue;

@@ -31,6 +31,7 @@ internal static class UISystem
         Nodes.Clear(); _collectedFrame = -1; Draw.Clear();
         _press = null; _downHandler = _clickHandler = _dragHandler = null; _hover = null;
         EventSystem.ResetState();
+        InputField._tabFrame = -1;
     }
 
     private static void Tick()

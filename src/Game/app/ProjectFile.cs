@@ -81,11 +81,12 @@ public static partial class ProjectFile
             return false;
         }
 
+        var bytes = Utf8.GetBytes(text);
+        if (HoldsExactly(path, bytes)) return true;
         try
         {
             using (var stream = OpenTemporary(temp))
             {
-                var bytes = Utf8.GetBytes(text);
                 stream.Write(bytes, 0, bytes.Length);
                 if (stream is FileStream fs) fs.Flush(flushToDisk: true);
                 else stream.Flush();
@@ -98,6 +99,21 @@ public static partial class ProjectFile
             Log.Error($"cannot write {path}, the old file is kept: {e.Message}");
             try { if (File.Exists(temp)) File.Delete(temp); }
             catch (Exception) { /* the leftover temporary file is ignored by every reader */ }
+            return false;
+        }
+    }
+
+    /// <summary>True when the file already holds these bytes, so a save-all of unchanged objects writes nothing.</summary>
+    private static bool HoldsExactly(string path, byte[] bytes)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists || info.Length != bytes.Length) return false;
+            return File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
             return false;
         }
     }

@@ -24,13 +24,28 @@ public class Movement : Behaviour
         var t = Time.deltaTime;
         var m = Globals.EditorJoystickMoveSpeed;
         var r = Globals.EditorJoystickRotateSpeed;
-        var move = joystick != null ? joystick.Direction : Vector2.Zero;
-        var turn = joystickCamera != null ? joystickCamera.Direction : Vector2.Zero;
+        var typing = IsTyping();
+        var move = Deflection(joystick, typing);
+        var turn = Deflection(joystickCamera, typing);
         transform.Translate(m * 3f * move.X * t, 0f, m * 3f * move.Y * t);
         var p = transform.position;
         transform.position = new Vector3(p.X, 2f, p.Z);
         transform.Rotate(r * 5f * turn.Y * t, r * 5f * turn.X * t, 0f);
         transform.rotation = PitchRules(transform.rotation);
+    }
+
+    /// <summary>A stick's deflection; its keys do not count while a text field has the keyboard.</summary>
+    private static Vector2 Deflection(Joystick? stick, bool typing)
+    {
+        if (stick == null) return Vector2.Zero;
+        return typing && !stick.IsHeld ? Vector2.Zero : stick.Direction;
+    }
+
+    private static bool IsTyping()
+    {
+        var focus = EventSystem.currentSelectedGameObject;
+        var field = focus != null ? focus.GetComponent<InputField>() : null;
+        return field is not null && field.isFocused;
     }
 
     /// <summary>

@@ -34,19 +34,30 @@ public class OnCreateGameObject : Behaviour
         go.AddComponent<DeleteObject>();
     }
 
-    /// <summary>A mesh collider from the object's mesh; an object whose meshes lie on its parts gets one on each part.</summary>
+    /// <summary>
+    /// A mesh collider from the object's mesh; an object whose meshes lie on its parts gets one on each part.
+    /// Props collide by the convex hull of their mesh: one shape per prop instead of one per triangle keeps a
+    /// level of a thousand props cheap to open and to step.
+    /// </summary>
     public static void AddMeshCollider(GameObject go)
     {
         var own = go.GetComponent<MeshFilter>();
         if (own?.sharedMesh is not null)
         {
-            if (go.GetComponent<MeshCollider>() is null) go.AddComponent<MeshCollider>().sharedMesh = own.sharedMesh;
+            if (go.GetComponent<MeshCollider>() is null) AddHull(go, own.sharedMesh);
             return;
         }
         foreach (var part in go.GetComponentsInChildren<MeshFilter>(true))
         {
             if (part.sharedMesh is null || part.gameObject.GetComponent<MeshCollider>() is not null) continue;
-            part.gameObject.AddComponent<MeshCollider>().sharedMesh = part.sharedMesh;
+            AddHull(part.gameObject, part.sharedMesh);
         }
+    }
+
+    private static void AddHull(GameObject go, Mesh mesh)
+    {
+        var collider = go.AddComponent<MeshCollider>();
+        collider.convex = true;
+        collider.sharedMesh = mesh;
     }
 }

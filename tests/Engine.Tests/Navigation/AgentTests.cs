@@ -92,6 +92,10 @@ public sealed class AgentTests : EngineTest
         Assert.Contains(Log.Recent, l => l.Contains("'away'") && l.Contains("not on the navigation mesh"));
         _steps.Step(10);
         Assert.Equal(new Vector3(100, 0, 100), away.transform.position);
+
+        // a caller retrying every frame does not flood the log: the first refusal was the one line
+        for (int i = 0; i < 30; i++) { away.SetDestination(new Vector3(2, 0, 2)); _steps.Step(1); }
+        Assert.Single(Log.Recent, l => l.Contains("'away'"));
     }
 
     [Fact]
@@ -123,6 +127,25 @@ public sealed class AgentTests : EngineTest
         _steps.Step(100);
         Assert.Equal(new Vector3(1, 0, 1), a.transform.position);
         Assert.True(b.transform.position.X > 5.5f);
+    }
+
+    [Fact]
+    public void An_idle_agent_with_a_body_blocks_a_player_walking_into_it()
+    {
+        NavFixture.Ground();
+        NavMesh.BuildNavMesh();
+        var floor = new GameObject("floor");
+        floor.transform.position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().size = new Vector3(40, 1, 40);
+        var guard = Agent("guard", new Vector3(2, 0, 0), body: true);
+        var player = new GameObject("player");
+        player.transform.position = new Vector3(0, 0.9f, 0);
+        player.AddComponent<CapsuleCollider>().radius = 0.4f;
+        player.AddComponent<Rigidbody>().constraints = RigidbodyConstraints.FreezeRotation;
+        player.AddComponent<Levelsmith.Engine.Tests.Collisions.CodeWalker>().step = new Vector3(0.05f, 0, 0);
+        _steps.Step(100);
+        Assert.Equal(new Vector3(2, 0, 0), guard.transform.position);
+        Assert.InRange(player.transform.position.X, 1.0f, 1.25f);
     }
 
     [Fact]

@@ -207,6 +207,51 @@ public sealed class TriggerEventTests : PhysicsTest
         Assert.Equal(new[] { "hand:TriggerEnter:zone@1" }, Of("hand"));
     }
 
+    public static IEnumerable<object[]> RoundPairs()
+    {
+        // capsule tilt about Z (degrees), sphere position; the capsule (radius 0.3, height 2) stands at the origin
+        foreach (var tilt in new[] { 0f, 30f, -30f, 90f })
+        foreach (var p in new[] { new Vector3(0.75f, 0.5f, 0), new Vector3(0.85f, 0.5f, 0), new Vector3(0, 1.35f, 0), new Vector3(0, 1.45f, 0), new Vector3(0.5f, 0.9f, 0.3f), new Vector3(-0.6f, -0.86f, 0) })
+            yield return new object[] { tilt, p };
+    }
+
+    [Theory]
+    [MemberData(nameof(RoundPairs))]
+    public void A_sphere_trigger_meets_a_tilted_capsule_exactly_when_they_overlap(float tilt, Vector3 at)
+    {
+        var cap = new GameObject("capsule");
+        cap.transform.rotation = Quat.Euler(0, 0, tilt);
+        var cc = cap.AddComponent<CapsuleCollider>();
+        cc.radius = 0.3f; cc.height = 2f;
+        Body(cap, kinematic: true);
+        Ball("ball", at, 0.5f, trigger: true);
+        Run(2);
+        // expected: distance from the ball's centre to the capsule's core segment below 0.8
+        var axis = Vector3.Transform(Vector3.UnitY, Quat.Euler(0, 0, tilt));
+        var t = Math.Clamp(Vector3.Dot(at, axis), -0.7f, 0.7f);
+        var d = Vector3.Distance(at, axis * t);
+        var expected = d < 0.8f;
+        Assert.True(MathF.Abs(d - 0.8f) > 0.01f, "case too close to call");
+        Assert.Equal(expected, Of("ball").Contains("ball:TriggerEnter:capsule@1"));
+    }
+
+    [Theory]
+    [InlineData(1.45f, 0f, true)]    // past the end of the core segment (0.7) by less than 0.8
+    [InlineData(1.55f, 0f, false)]
+    [InlineData(0.3f, 0.75f, true)]  // beside it
+    [InlineData(0.3f, 0.85f, false)]
+    public void A_sphere_trigger_meets_a_capsule_lying_along_x(float x, float y, bool overlap)
+    {
+        var cap = new GameObject("capsule");
+        cap.transform.position = new Vector3(0, 1, 0);
+        var cc = cap.AddComponent<CapsuleCollider>();
+        cc.radius = 0.3f; cc.height = 2f; cc.direction = 0; cc.center = new Vector3(0, -1, 0);
+        Body(cap, kinematic: true);
+        Ball("ball", new Vector3(x, y, 0), 0.5f, trigger: true);
+        Run(2);
+        Assert.Equal(overlap, Of("ball").Contains("ball:TriggerEnter:capsule@1"));
+    }
+
     [Fact]
     public void A_fast_bullet_meets_a_thin_capsule_from_every_start_phase()
     {

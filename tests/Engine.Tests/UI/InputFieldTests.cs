@@ -121,6 +121,47 @@ public class InputFieldTests : UITestBase
         Assert.Equal(9, f.caretPosition);
     }
 
+    [Fact]
+    public void Tab_moves_to_the_next_field_down_and_shift_tab_back()
+    {
+        var (name, _, _) = Field();
+        var canvas = name.GetComponentInParent<Canvas>()!;
+        var lower = UIFactory.InputField(canvas.transform, "Description", "Describe it");
+        lower.rectTransform.Place(Vector2.Zero, new Vector2(100, 20), new Vector2(400, 60), Vector2.Zero);
+        lower.text = "old";
+        var ends = new List<string>();
+        name.onEndEdit.AddListener(ends.Add);
+        Click(Center(name));
+        Type("Castle");
+        Input.State.Press(KeyCode.Tab); Host.Step(); Input.State.Release(KeyCode.Tab);
+        Assert.False(name.isFocused);
+        Assert.True(lower.isFocused);
+        Assert.Equal(new[] { "Castle" }, ends);
+        Type("new");
+        Assert.Equal("new", lower.text);
+        Input.State.Press(KeyCode.LeftShift); Input.State.Press(KeyCode.Tab); Host.Step();
+        Input.State.Release(KeyCode.Tab); Input.State.Release(KeyCode.LeftShift);
+        Assert.True(name.isFocused);
+    }
+
+    [Fact]
+    public void A_long_single_line_shifts_so_the_caret_stays_inside_the_field()
+    {
+        var (f, label, _) = Field();
+        label.horizontalOverflow = TextOverflow.Overflow;
+        label.alignment = TextAnchor.MiddleLeft;
+        Click(Center(f));
+        Type(new string('m', 60));
+        var r = label.rectTransform.screenRect;
+        var caret = UISystem.BuildDrawList().Commands.Where(c => c.kind == UIDrawKind.Quad && c.color == f.caretColor).ToList();
+        Assert.Single(caret);
+        Assert.InRange(caret[0].rect.x, r.x, r.xMax);
+        Assert.InRange(caret[0].rect.x, r.xMax - 20, r.xMax);
+        Input.State.Press(KeyCode.Home); Host.Step(); Input.State.Release(KeyCode.Home); Host.Step();
+        caret = UISystem.BuildDrawList().Commands.Where(c => c.kind == UIDrawKind.Quad && c.color == f.caretColor).ToList();
+        Assert.InRange(caret[0].rect.x, r.x - 1, r.x + 5);
+    }
+
     [Theory]
     [InlineData(InputContentType.IntegerNumber, 0, "-12a3.5", "-1235")]
     [InlineData(InputContentType.DecimalNumber, 0, "1.2.3x-", "1.23")]

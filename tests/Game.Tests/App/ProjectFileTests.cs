@@ -160,6 +160,28 @@ public class ProjectFileTests
     }
 
     [Fact]
+    public void Rewriting_the_same_bytes_touches_nothing_but_a_change_is_written()
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("Crate_0.data");
+        Assert.True(ProjectFile.WriteLines(path, ["FileName:Models/A/B/Crate", "Name:Crate_0"]));
+        var old = ProjectFile.OpenTemporary;
+        var opened = 0;
+        ProjectFile.OpenTemporary = p => { opened++; return old(p); };
+        try
+        {
+            Assert.True(ProjectFile.WriteLines(path, ["FileName:Models/A/B/Crate", "Name:Crate_0"]));
+            Assert.Equal(0, opened);
+            Assert.True(ProjectFile.WriteLines(path, ["FileName:Models/A/B/Crate", "Name:Crate_1"]));
+            Assert.Equal(1, opened);
+            Assert.True(ProjectFile.WriteLines(path, ["FileName:Models/A/B/Crate", "Name:Crate_1"], breakAfterLast: false));
+            Assert.Equal(2, opened);
+        }
+        finally { ProjectFile.OpenTemporary = old; }
+        Assert.Equal("FileName:Models/A/B/Crate\nName:Crate_1", File.ReadAllText(path));
+    }
+
+    [Fact]
     public void A_write_into_a_missing_folder_fails_cleanly()
     {
         using var dir = new TempFolder();

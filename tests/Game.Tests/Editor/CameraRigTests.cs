@@ -84,4 +84,20 @@ public class CameraRigTests : EditorFixture
         Globals.EditorJoystickMoveSpeed = 5;
         Assert.InRange(rig.transform.position.X, 28f, 30.01f);
     }
+
+    [Fact]
+    public void Typing_in_a_text_field_does_not_drive_the_rig()
+    {
+        var (rig, _, _) = BuildRig();
+        var field = World.Build(() =>
+            UIBuild.Under(GameObject.FindWithTag("MainCanvas")!.transform, "Search", rt => rt.Place(new Vector2(0.5f, 1), Vector2.Zero, new Vector2(200, 40)))
+                .AddComponent<InputField>());
+        Step();
+        field.ActivateInputField();
+        Input.State.KeysHeld.Add(KeyCode.W);
+        Step(10);
+        Input.State.KeysHeld.Remove(KeyCode.W);
+        Assert.True(field.isFocused);
+        Assert.Equal(0f, rig.transform.position.Z, 4);
+    }
 }

@@ -1,0 +1,49 @@
+using System.Numerics;
+
+namespace Levelsmith.Engine.Tests.UI;
+
+public class DrawListTests : UITestBase
+{
+    [Fact]
+    public void Children_draw_after_their_parent_in_sibling_order_inside_their_mask()
+    {
+        var canvas = MakeCanvas();
+        var view = Box(canvas.transform, "View", new Vector2(100, 100), new Vector2(200, 100));
+        view.GetComponent<Image>()!.color = Color.red;
+        view.AddComponent<RectMask>();
+        var a = Box(view.transform, "A", Vector2.Zero, new Vector2(50, 50));
+        a.GetComponent<Image>()!.color = Color.green;
+        var b = Box(view.transform, "B", Vector2.Zero, new Vector2(50, 50));
+        b.GetComponent<Image>()!.color = Color.blue;
+        var after = Box(canvas.transform, "After", Vector2.Zero, new Vector2(10, 10));
+        after.GetComponent<Image>()!.color = Color.yellow;
+        var hidden = Box(view.transform, "Hidden", Vector2.Zero, new Vector2(50, 50));
+        hidden.SetActive(false);
+
+        var cmds = UISystem.BuildDrawList().Commands;
+        var kinds = cmds.Select(c => c.kind == UIDrawKind.Quad ? c.color.ToString() : c.kind.ToString()).ToArray();
+        Assert.Equal(new[] { Color.red.ToString(), "PushClip", Color.green.ToString(), Color.blue.ToString(), "PopClip", Color.yellow.ToString() }, kinds);
+        Assert.Equal(new Rect(100, 100, 200, 100), cmds[1].rect);
+
+        b.transform.SetAsFirstSibling();
+        var order = UISystem.BuildDrawList().Commands.Where(c => c.kind == UIDrawKind.Quad).Select(c => c.color).ToArray();
+        Assert.Equal(new[] { Color.red, Color.blue, Color.green, Color.yellow }, order);
+    }
+
+    [Fact]
+    public void Filled_images_draw_only_their_part_and_alpha_zero_draws_nothing()
+    {
+        var canvas = MakeCanvas();
+        var bar = Box(canvas.transform, "Bar", new Vector2(0, 0), new Vector2(400, 20)).GetComponent<Image>()!;
+        bar.type = ImageType.Filled; bar.fillAmount = 0.25f;
+        var ghost = Box(canvas.transform, "Ghost", new Vector2(0, 0), new Vector2(400, 20)).GetComponent<Image>()!;
+        ghost.color = new Color(1, 1, 1, 0);
+        var cmds = UISystem.BuildDrawList().Commands;
+        Assert.Single(cmds);
+        Assert.Equal(100, cmds[0].rect.width, 2);
+        bar.fillOrigin = 1;
+        Assert.Equal(300, UISystem.BuildDrawList().Commands[0].rect.x, 2);
+        bar.fillAmount = 2f;
+        Assert.Equal(1f, bar.fillAmount);
+    }
+}
