@@ -65,11 +65,11 @@ public class EditorCoreTests : WindowTestBase
     [WindowFact]
     public void A_prop_is_placed_selected_moved_turned_and_copied_with_the_real_pointer()
     {
-        if (!EditorCoreRealInput.Available) return;
+        if (!RealInput.Available) return;
         MakeProject(DataDir);
         SceneManager.LoadNow(EditLevelScene.Name);
         Step(45); // the fade-in is over
-        using var input = new EditorCoreRealInput(Host);
+        using var input = new RealInput(Host);
 
         Globals.objectToCreate = Crate;
         input.Click(ScreenOf(new Vector3(0.3f, 0, 0.4f)));
@@ -125,7 +125,7 @@ public class EditorCoreTests : WindowTestBase
     [WindowFact]
     public void A_built_level_shows_its_selection_with_the_gizmo_over_it()
     {
-        if (!EditorCoreRealInput.Available) return;
+        if (!RealInput.Available) return;
         MakeProject(DataDir);
         File.WriteAllText(ProjectPaths.InProject("Camera/camera1.data"), "PositionX:0\nPositionY:2\nPositionZ:-16\nAnglesX:12\nAnglesY:0\nAnglesZ:0\n");
         (string Path, Vector3 At, float Turn)[] scene =
@@ -150,7 +150,7 @@ public class EditorCoreTests : WindowTestBase
         }
         SceneManager.LoadNow(EditLevelScene.Name);
         Step(45);
-        using var input = new EditorCoreRealInput(Host);
+        using var input = new RealInput(Host);
         var crate = World.AllObjects().FirstOrDefault(o => o.name.StartsWith("Supply Crate", StringComparison.Ordinal));
         if (crate is null) return; // no built-in catalogue in this build
         var box = crate.GetComponentsInChildren<Renderer>().Select(r => r.bounds).Aggregate((a, b) => { a.Encapsulate(b); return a; });

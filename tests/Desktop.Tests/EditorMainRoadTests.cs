@@ -51,7 +51,7 @@ public class EditorMainRoadTests : WindowTestBase
     [WindowFact]
     public void A_user_builds_two_levels_leaves_with_save_all_and_finds_everything_again()
     {
-        if (!EditorCoreRealInput.Available) return;
+        if (!RealInput.Available) return;
         Globals.projectsFolder = DataDir + "/Projects/";
         Assert.True(ProjectCreator.Create(Globals.projectsFolder, "Road", "The main road", "ICONS/1"));
         Globals.projectName = "Road";
@@ -60,7 +60,7 @@ public class EditorMainRoadTests : WindowTestBase
         File.WriteAllText(ProjectFile("GameSettingsGeneral.dat"), "Rotate An Object:2\nSnap To Grid:0\n");
         SceneManager.LoadNow(EditLevelScene.Name);
         Step(45);
-        using var input = new EditorCoreRealInput(Host);
+        using var input = new RealInput(Host);
 
         // a prop from the catalogue, placed by a tap on the ground
         input.Click(Active(EditorInterface.AddButtonName));

@@ -45,7 +45,7 @@ public class EditorUiTests : WindowTestBase
     [WindowFact]
     public void A_user_browses_the_catalogue_lists_the_objects_switches_levels_and_deletes_with_the_mouse()
     {
-        Assert.True(ProjectScreensRealInput.Available, "xdotool is not installed");
+        Assert.True(RealInput.Available, "xdotool is not installed");
         Assert.True(ProjectCreator.Create(Globals.projectsFolder, Project, "A small test", "ICONS/Rocket"));
         var crate = FirstPicture("ModelsImages/Adventure/Props")["ModelsImages/".Length..];
         var tree = FirstPicture("ModelsImages/Nature/Trees")["ModelsImages/".Length..];
@@ -53,8 +53,8 @@ public class EditorUiTests : WindowTestBase
         Prop("Crate_1", "Models/" + crate, -3, 9, 70);
         Prop("Tree_0", "Models/" + tree, 2004, 8);
 
-        using var w = new ProjectScreensRealInput(Host);
-        using var pointer = new EditorCoreRealInput(Host);
+        using var w = new RealInput(Host);
+        using var pointer = new RealInput(Host);
         SceneManager.LoadNow("Edit Level");
         var fade = World.AllObjects().First(g => g.name == EditorInterface.FadeImageName);
         w.Frames(2);
@@ -64,16 +64,16 @@ public class EditorUiTests : WindowTestBase
 
         // The add menu and its help line.
         w.Click(EditorInterface.AddButtonName);
-        Assert.NotNull(ProjectScreensRealInput.Find(EditorInterface.AddMenuName));
-        pointer.MoveTo(ProjectScreensRealInput.Get("Characters Button").GetComponent<RectTransform>()!.screenRect.center);
-        Assert.StartsWith("PEOPLE AND CREATURES", ProjectScreensRealInput.Get("Help").GetComponent<RichText>()!.text);
+        Assert.NotNull(RealInput.Find(EditorInterface.AddMenuName));
+        pointer.MoveTo(RealInput.Get("Characters Button").GetComponent<RectTransform>()!.screenRect.center);
+        Assert.StartsWith("PEOPLE AND CREATURES", RealInput.Get("Help").GetComponent<RichText>()!.text);
         Picture("editor-ui-1-add-menu");
 
         // The catalogue: subjects, the case-blind filter, a pick.
         w.Click("3D Models Button");
-        var window = ProjectScreensRealInput.Get(EditorInterface.CatalogueName);
+        var window = RealInput.Get(EditorInterface.CatalogueName);
         var browser = window.GetComponent<ScrollViewLoadingData>()!;
-        Assert.Null(ProjectScreensRealInput.Find(EditorInterface.AddMenuName));
+        Assert.Null(RealInput.Find(EditorInterface.AddMenuName));
         Assert.Equal("Adventure/Buildings", browser.folder);
         w.Frames(3);
         Picture("editor-ui-2-catalogue");
@@ -111,7 +111,7 @@ public class EditorUiTests : WindowTestBase
         // The characters list.
         w.Click(EditorInterface.AddButtonName);
         w.Click("Characters Button");
-        var characters = ProjectScreensRealInput.Get(EditorInterface.CharactersListName);
+        var characters = RealInput.Get(EditorInterface.CharactersListName);
         w.Frames(2);
         Assert.NotEmpty(browser.contentCharactersList!.transform.Cast<Transform>());
         Picture("editor-ui-3b-characters");
@@ -121,7 +121,7 @@ public class EditorUiTests : WindowTestBase
         // The effects list with its live preview.
         w.Click(EditorInterface.AddButtonName);
         w.Click("Effects Button");
-        var hub = ProjectScreensRealInput.Get(EditorInterface.HubName).GetComponent<TopEditorMenu>()!;
+        var hub = RealInput.Get(EditorInterface.HubName).GetComponent<TopEditorMenu>()!;
         w.Frames(2);
         var effects = hub.content!.transform.Cast<Transform>().Select(t => t.gameObject).ToList();
         w.Click(effects.FirstOrDefault(r => r.GetComponentInChildren<RichText>(true)!.text == "Fire") ?? effects[0]);
@@ -130,7 +130,7 @@ public class EditorUiTests : WindowTestBase
         Assert.NotEqual("FX", hub.FXinstance!.tag);
         w.Frames(10);
         Picture("editor-ui-4-effects");
-        w.Click(ProjectScreensRealInput.Get(EditorInterface.FXListName).transform.Find("Header")!.Find("Close")!.gameObject);
+        w.Click(RealInput.Get(EditorInterface.FXListName).transform.Find("Header")!.Find("Close")!.gameObject);
         Assert.Equal("", Globals.objectToCreate);
 
         // Levels: up twice, down once.
@@ -138,11 +138,11 @@ public class EditorUiTests : WindowTestBase
         w.Click(EditorInterface.LevelUpButtonName);
         w.Click(EditorInterface.LevelDownButtonName);
         Assert.Equal(1, Globals.projectLevel);
-        Assert.Equal("2", ProjectScreensRealInput.Get("LevelNumber").GetComponent<RichText>()!.text);
+        Assert.Equal("2", RealInput.Get("LevelNumber").GetComponent<RichText>()!.text);
 
         // The object list by level, a row click, and a deletion after the confirmation.
         w.Click(EditorInterface.ObjectListButtonName);
-        var list = ProjectScreensRealInput.Get(AllModelsOnTheGame.PanelName).GetComponent<AllModelsOnTheGame>()!;
+        var list = RealInput.Get(AllModelsOnTheGame.PanelName).GetComponent<AllModelsOnTheGame>()!;
         w.Frames(2);
         var rows = list.content!.transform.Cast<Transform>().Select(t => t.gameObject).ToList();
         Assert.Equal(["Level 1 : Crate_0", "Level 1 : Crate_1", "Level 3 : Tree_0"], rows.Select(r => r.GetComponentInChildren<RichText>(true)!.text).Order());
@@ -154,19 +154,19 @@ public class EditorUiTests : WindowTestBase
         Assert.False(list.gameObject.activeSelf);
 
         w.Click(EditorInterface.DeleteButtonName);
-        Assert.NotNull(ProjectScreensRealInput.Find("DeletePopUpSettings(Clone)"));
+        Assert.NotNull(RealInput.Find("DeletePopUpSettings(Clone)"));
         Picture("editor-ui-6-delete");
         w.Click("Delete Confirm Button");
         Assert.False(File.Exists(InProject("Standart/Crate_1.data")));
         Assert.True(File.Exists(InProject("Standart/Crate_0.data")));
-        Assert.Null(ProjectScreensRealInput.Find("Crate_1"));
+        Assert.Null(RealInput.Find("Crate_1"));
 
         // Leaving saves and asks; staying goes on editing.
         w.Click(EditorInterface.LeaveButtonName);
-        Assert.NotNull(ProjectScreensRealInput.Find("Menu PopUp(Clone)"));
+        Assert.NotNull(RealInput.Find("Menu PopUp(Clone)"));
         Picture("editor-ui-7-leave");
         w.Click("Stay Button");
-        Assert.Null(ProjectScreensRealInput.Find("Menu PopUp(Clone)"));
+        Assert.Null(RealInput.Find("Menu PopUp(Clone)"));
         Assert.True(File.Exists(InProject("Camera/camera1.data")));
     }
 }

@@ -1,7 +1,7 @@
 using Levelsmith.Engine;
 using Levelsmith.Game.App;
 using Levelsmith.Game.Content;
-using R = Levelsmith.Desktop.Tests.ProjectScreensRealInput;
+using R = Levelsmith.Desktop.Tests.RealInput;
 
 namespace Levelsmith.Desktop.Tests;
 

@@ -1,20 +1,22 @@
 using System.Diagnostics;
+using System.Numerics;
 using Levelsmith.Engine;
 using Levelsmith.Engine.Raylib;
 
 namespace Levelsmith.Desktop.Tests;
 
 /// <summary>
-/// Real X input for the shared window: the pointer is moved and pressed and keys are typed with xdotool, and
-/// the window reads them from the device as it would a user's. Device input is switched back off when disposed.
+/// Real X input for the shared window: the pointer is moved, pressed and dragged and keys are typed with
+/// xdotool at screen points (engine coordinates, origin bottom left), with frames stepped between so the
+/// window reads them from the device as it would a user's. Device input is switched back off when disposed.
 /// </summary>
-public sealed class ProjectScreensRealInput : IDisposable
+public sealed class RealInput : IDisposable
 {
     private readonly DesktopHost _host;
     private readonly bool _deviceInputBefore;
     private readonly string _window;
 
-    public ProjectScreensRealInput(DesktopHost host)
+    public RealInput(DesktopHost host)
     {
         _host = host;
         _deviceInputBefore = host.UseDeviceInput;
@@ -35,21 +37,38 @@ public sealed class ProjectScreensRealInput : IDisposable
 
     public bool Until(Func<bool> condition, int frames = 300) => _host.StepUntil(condition, frames);
 
-    /// <summary>Moves the real pointer to the middle of the object, presses and releases the left button.</summary>
-    public void Click(GameObject target)
+    public void MoveTo(Vector2 screen)
     {
-        var r = target.GetComponent<RectTransform>()!.screenRect;
-        var x = (int)MathF.Round(r.x + r.width / 2);
-        var y = (int)MathF.Round(Screen.height - (r.y + r.height / 2)); // the window counts from the top
+        var x = (int)MathF.Round(screen.X);
+        var y = (int)MathF.Round(Screen.height - screen.Y); // the window counts from the top
         Xdotool("mousemove", "--window", _window, x.ToString(), y.ToString());
         Frames(2);
+    }
+
+    /// <summary>Moves the real pointer to the point, presses and releases the left button.</summary>
+    public void Click(Vector2 screen)
+    {
+        MoveTo(screen);
         Xdotool("mousedown", "1");
         Frames(2);
         Xdotool("mouseup", "1");
         Frames(2);
     }
 
+    public void Click(GameObject target) => Click(target.GetComponent<RectTransform>()!.screenRect.center);
+
     public void Click(string name) => Click(Get(name));
+
+    /// <summary>Presses at one point, moves to another in steps, releases there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 6)
+    {
+        MoveTo(from);
+        Xdotool("mousedown", "1");
+        Frames(2);
+        for (var i = 1; i <= steps; i++) MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+        Xdotool("mouseup", "1");
+        Frames(2);
+    }
 
     /// <summary>Types on the real keyboard, a few characters per frame so none is dropped.</summary>
     public void Type(string text)
