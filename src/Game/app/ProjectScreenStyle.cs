@@ -25,6 +25,7 @@ public static class ProjectScreenStyle
     public static Transform Screen(string title, string subtitle)
     {
         var canvas = UIBuild.ScreenCanvas("Canvas", "MainCanvas");
+        canvas.gameObject.AddComponent<FitLayoutToWindow>();
         var root = canvas.transform;
         UIBuild.Under(root, "Background", rt => rt.Stretch(), go => go.AddComponent<Image>().color = Background);
         UIBuild.Under(root, "Top Band", rt => { rt.anchorMin = new Vector2(0, 1); rt.anchorMax = new Vector2(1, 1); rt.pivot = new Vector2(0.5f, 1); rt.sizeDelta = new Vector2(0, 120); },

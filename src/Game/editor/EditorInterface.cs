@@ -1,5 +1,6 @@
 using System.Numerics;
 using Levelsmith.Engine;
+using Levelsmith.Game.App;
 
 namespace Levelsmith.Game.Editor;
 
@@ -48,6 +49,7 @@ public static class EditorInterface
     public static void Build(GameObject mainCanvas)
     {
         if (mainCanvas == null) return;
+        if (mainCanvas.GetComponent<FitLayoutToWindow>() is null) mainCanvas.AddComponent<FitLayoutToWindow>();
         var canvas = mainCanvas.transform;
 
         var hubObject = new GameObject(HubName);
