@@ -78,7 +78,7 @@ public class LoadGameObjects : Behaviour
     {
         foreach (var path in files)
         {
-            var data = ObjectFileData.Read(path, out var error);
+            var data = ObjectFileData.Read(path, out var error, effect: kind == "FX");
             if (data is null) { Skip(path, error); continue; }
             var template = Resources.Load<GameObject>(data.FileName);
             if (template is null) { Skip(path, $"'FileName:{data.FileName}' names no template"); continue; }

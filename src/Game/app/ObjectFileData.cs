@@ -30,8 +30,10 @@ public sealed class ObjectFileData
     /// <summary>
     /// Reads an object file. Returns null, with the reason in <paramref name="error"/>, when the file cannot be
     /// read, a number does not parse, or the name is not a plain file name; the caller skips that object.
+    /// "Time:" is the delay of an effect and is read only when <paramref name="effect"/> is set: other kinds
+    /// use the key for their own lines (a text zone's display time holds seconds like 2.5).
     /// </summary>
-    public static ObjectFileData? Read(string path, out string error)
+    public static ObjectFileData? Read(string path, out string error, bool effect = true)
     {
         error = "";
         var lines = ProjectFile.ReadLines(path);
@@ -56,7 +58,7 @@ public sealed class ObjectFileData
                 }
                 d.SetNumber(k, v);
             }
-            if (line.StartsWith("Time:", StringComparison.Ordinal))
+            if (effect && line.StartsWith("Time:", StringComparison.Ordinal))
             {
                 if (!ProjectValues.TryParseWhole(line["Time:".Length..], out var t))
                 {

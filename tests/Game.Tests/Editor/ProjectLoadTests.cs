@@ -126,7 +126,6 @@ public class ProjectLoadTests : EditorFixture
         { "unknown template", ObjectLines("Models/Nowhere/Thing", "Bad_0", default, default, Vector3.One) },
         { "name with a path", ObjectLines(Crate, "../../Bad_0", default, default, Vector3.One) },
         { "empty name", ObjectLines(Crate, "", default, default, Vector3.One) },
-        { "bad delay", ObjectLines(Fire, "Bad_0", default, default, Vector3.One, "Time:soon\n") },
     };
 
     [Theory]
@@ -147,6 +146,22 @@ public class ProjectLoadTests : EditorFixture
         Assert.Equal(50f, Rig.transform.position.X);
         Assert.Contains(Log.Recent, l => l.Contains("Bad_0.data skipped"));
         Assert.False(string.IsNullOrEmpty(what));
+    }
+
+    [Theory]
+    [InlineData("Time:soon", false)]
+    [InlineData("Time:2.5", false)]
+    [InlineData("Time:4", true)]
+    public void An_effect_needs_a_whole_delay_but_a_text_zone_keeps_its_display_time(string timeLine, bool effectLoads)
+    {
+        Write("FX/F_0.fx", ObjectLines(Fire, "F_0", new(3, 0, 0), default, Vector3.One, "Radius:1\n" + timeLine + "\n"));
+        Write("Triggers/TZ_0.Trigger", ObjectLines(Zone, "TZ_0", new(7, 0, 0), default, Vector3.One,
+            "Type:Text\nRun only once:False\nDescription:hello\nFontSize:20\n" + timeLine + "\n"));
+        Load();
+        Assert.NotNull(GameObject.Find("TZ_0"));
+        Assert.Equal(effectLoads, GameObject.Find("F_0") != null);
+        if (effectLoads) Assert.Equal(4, GameObject.Find("F_0")!.GetComponent<FXHideMesh>()!.time);
+        else Assert.Contains(Log.Recent, l => l.Contains("F_0.fx skipped"));
     }
 
     [Theory]
