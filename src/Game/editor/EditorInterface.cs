@@ -93,13 +93,13 @@ public static class EditorInterface
         EditorWidgets.BarButton(t, SettingsMenuButtonName, "GAME SETUP", 120, EditorTheme.Button, hub.ShowSettingsManiMenu);
         Spacer(t, 10);
         EditorWidgets.BarButton(t, LevelDownButtonName, "<", 40, EditorTheme.Button, hub.TerrainLevelDown, 20);
-        var levelBox = EditorWidgets.Rect(t, "Level Box", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(100, 44));
-        levelBox.AddComponent<LayoutElement>().preferredWidth = 100;
+        var levelBox = EditorWidgets.Rect(t, "Level Box", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(120, 44));
+        levelBox.AddComponent<LayoutElement>().preferredWidth = 120;
         EditorWidgets.Paint(levelBox, EditorTheme.Well, EditorTheme.SmallCorner, catchesPointer: false);
         var caption = EditorWidgets.Label(levelBox.transform, "Caption", "LEVEL", 14, TextAnchor.MiddleLeft, EditorTheme.MutedText, FontStyle.Bold);
         caption.rectTransform.offsetMin = new Vector2(14, 0);
         var number = EditorWidgets.RichLabel(levelBox.transform, AllModelsOnTheGame.LevelLabelName, "1", 24, TextAnchor.MiddleRight, EditorTheme.Text, FontStyle.Bold);
-        number.rectTransform.offsetMax = new Vector2(-16, 0);
+        number.rectTransform.offsetMax = new Vector2(-14, 0);
         hub.levelNumber = number;
         EditorWidgets.BarButton(t, LevelUpButtonName, ">", 40, EditorTheme.Button, hub.TerrainLevelUp, 20);
         hub.hidePanelTop = bar;

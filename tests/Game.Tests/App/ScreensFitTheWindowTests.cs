@@ -76,6 +76,7 @@ public class ScreensFitTheWindowTests : ScreenFixture
     public void The_editor_hub_fits(int width, int height) => InWindow(width, height, () =>
     {
         EditorPopUps.Register();
+        Globals.projectLevel = 9;                                                // the widest level number, 10
         EditorInterface.Build(UIBuild.ScreenCanvas("MainCanvas", "MainCanvas").gameObject);
     });
 }

@@ -1,5 +1,6 @@
 using Levelsmith.Engine;
 using Levelsmith.Game.App;
+using Levelsmith.Game.Content;
 using Levelsmith.Game.Editor;
 using Levelsmith.Game.Runtime;
 
@@ -40,6 +41,9 @@ public class CatalogueTests : HubFixture
         Assert.Contains("Environment", CatalogueSubjects.SubSubjectsOf("Town"));
         Assert.Equal(CatalogueSubjects.SubSubjectsOf("Rocks Color 1"), CatalogueSubjects.SubSubjectsOf("Rocks Color 2"));
         Assert.Equal(11, CatalogueSubjects.SubSubjectsOf("Dungeon").Count);
+        // the window lists exactly the folders the catalogue holds, subject by subject and in order
+        Assert.Equal(PropCatalogue.Subjects.Select(s => s.Subject), CatalogueSubjects.SubjectNames);
+        foreach (var (subject, subs) in PropCatalogue.Subjects) Assert.Equal(subs, CatalogueSubjects.SubSubjectsOf(subject));
     }
 
     [Theory]

@@ -71,6 +71,24 @@ public class HubButtonTests : HubFixture
         Assert.Equal(["Menu PopUp(Clone)"], OpenedPanels());
     }
 
+    [Theory]
+    [InlineData(nameof(TopEditorMenu.LoadBGMusic), "Panels/Load BG Music", "Load BG Music(Clone)")]
+    [InlineData(nameof(TopEditorMenu.ShowSettingsManiMenu), "Panels/SettingsMainMenu", "SettingsMainMenu(Clone)")]
+    public void The_music_and_settings_menu_buttons_open_their_panel_or_log_one_line_while_it_is_not_built(string button, string path, string opened)
+    {
+        void Press() => typeof(TopEditorMenu).GetMethod(button)!.Invoke(Hub, null);
+        Log.ClearRecent();
+        Press();
+        Assert.Empty(OpenedPanels());
+        Assert.Single(Log.Recent, l => l.Contains(path, StringComparison.Ordinal));
+
+        RegisterPanel(path);
+        Hub.AddObject();
+        Press();
+        Assert.Equal([opened], OpenedPanels());
+        Assert.Equal(button != nameof(TopEditorMenu.LoadBGMusic), Named(EditorInterface.AddMenuName).activeSelf);
+    }
+
     [Fact]
     public void The_pop_ups_close_themselves()
     {
