@@ -59,10 +59,11 @@ public static class EditLevelScene
         var ui = canvas.transform;
         // the tool panel and the joysticks lie under the interface's windows; the fade image covers everything
         TopEditorMenu? hub = null;
+        // the arrow is hidden while the project has no main player, so a search by its tag would not find it
         var gizmoPanel = EditorControls.BuildGizmoPanel(ui, () =>
         {
             var former = MainPlayerAssignment.SetMainPlayer(
-                Controller("idleController"), Controller("charactersController"), GameObject.FindWithTag("Arrow"), rig.transform);
+                Controller("idleController"), Controller("charactersController"), arrow, rig.transform);
             if (hub != null && former != null) hub.player = former;
         });
         var move = EditorControls.BuildJoystick(ui, EditorControls.MoveJoystickName, 0, JoystickKeys.Wasd, out var moveCircle);

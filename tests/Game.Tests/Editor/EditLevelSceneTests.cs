@@ -74,4 +74,20 @@ public class EditLevelSceneTests : EditorFixture
         Assert.NotNull(placed);
         Assert.Equal(target, placed!.transform.position, new ApproxVector(0.05f));
     }
+
+    [Fact]
+    public void The_main_player_button_shows_the_hidden_arrow_over_the_first_main_player()
+    {
+        Open();
+        var man = LoadGameObject.Place(Man, new Vector3(2, 0, 3))!;
+        Step();
+        Assert.Same(man, Globals.selectedObject);
+        var arrow = World.AllObjects().Single(o => o.CompareTag("Arrow"));
+        Assert.False(arrow.activeSelf);
+        World.AllObjects().Single(o => o.name == "Main Player Button").GetComponent<Button>()!.onClick.Invoke();
+        Assert.Equal("Player", man.tag);
+        Assert.True(arrow.activeSelf);
+        Assert.Same(man.transform, arrow.transform.parent);
+        Assert.Equal(new Vector3(2, 2, 3), arrow.transform.position, new ApproxVector(0.05f));
+    }
 }
