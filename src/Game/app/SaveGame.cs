@@ -127,11 +127,19 @@ public class SaveGame : Behaviour
         notice.transform.SetParent(canvas.transform, false);
     }
 
-    /// <summary>The first line of an object file without "FileName:", or "" when the file is missing or empty.</summary>
+    /// <summary>
+    /// The first line of an object file without "FileName:", or "" when the file is missing or empty, or when a
+    /// hand edit moved another line to the top (its text is no catalogue path).
+    /// </summary>
     private static string CatalogueLineOf(string path)
     {
         var lines = ProjectFile.ReadLines(path);
         if (lines is null || lines.Length == 0) return "";
+        if (!lines[0].StartsWith("FileName:", StringComparison.Ordinal))
+        {
+            Log.Warn($"save-all: {path} does not begin with its 'FileName:' line; the path the object was made from is used");
+            return "";
+        }
         return lines[0].Replace("FileName:", "");
     }
 

@@ -6,7 +6,7 @@ namespace Levelsmith.Game.Editor;
 /// <summary>The terrain file of a level: "/Leveles/terrain" + level number + ".data", one line "Material:" + path, no final line break.</summary>
 public static class TerrainFile
 {
-    public static string PathOf(int level) => ProjectPaths.InProject("Leveles/terrain" + ProjectValues.Whole(level) + ".data");
+    public static string PathOf(int level) => LoadGameObjects.TerrainFile(level);
 
     /// <summary>Writes the level's ground texture whole. Returns whether it was written.</summary>
     public static bool Write(int level, string materialPath)

@@ -160,19 +160,9 @@ public class TopEditorMenu : Behaviour
     }
 
     /// <summary>Applies the sky box file of the current level: sky exposure, sun intensity, sky rotation speed.</summary>
-    public void LoadSkyBoxLight()
-    {
-        var file = KeyValueLines.Load(ProjectPaths.SkyBoxFile(ProjectPaths.LevelNumber));
-        if (file is null) return;
-        var sky = RenderSettings.skybox;
-        var sun = GameObject.FindWithTag("DirectionalLight")?.GetComponent<Light>();
-        if (sky != null)
-        {
-            if (file.Has("Exposure:")) sky.SetFloat("_Exposure", file.Number("Exposure:", sky.GetFloat("_Exposure")));
-            if (file.Has("RotationSpeed:")) sky.SetFloat("_RotationSpeed", file.Number("RotationSpeed:", sky.GetFloat("_RotationSpeed")));
-        }
-        if (sun != null && file.Has("DirectionalLight:")) sun.intensity = file.Number("DirectionalLight:", sun.intensity);
-    }
+    public void LoadSkyBoxLight() =>
+        LoadGameObjects.ApplySkyBoxFile(ProjectPaths.SkyBoxFile(ProjectPaths.LevelNumber),
+            GameObject.FindWithTag("DirectionalLight")?.GetComponent<Light>());
 
     /// <summary>Reads the play camera settings; without the file the defaults 2.5 high, 5 behind, 15 degrees.</summary>
     public void ReadCameraTransformPosition()

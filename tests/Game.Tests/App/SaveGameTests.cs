@@ -141,6 +141,18 @@ public class SaveGameTests : ProjectFixture
     }
 
     [Fact]
+    public void Save_all_keeps_the_catalogue_path_of_a_file_whose_lines_were_reordered_by_hand()
+    {
+        var tree = Placed("Tree_0", "Standart");
+        CataloguePath.Remember(tree, "Models/Tree");               // as project load and placement do
+        File.WriteAllText(Project("Standart/Tree_0.data"), "Name:Tree_0\nFileName:Models/Tree\n" + Transform);
+        var save = new GameObject("Saver").AddComponent<SaveGame>();
+        save.lookAtCamera = new GameObject("Look At");
+        save.SaveAllObjects(onExit: true);
+        Assert.Equal("FileName:Models/Tree\nName:Tree_0\n" + Transform, Read("Standart/Tree_0.data"));
+    }
+
+    [Fact]
     public void Catalogue_path_falls_back_to_the_template_an_object_was_made_from()
     {
         Resources.RegisterTemplate("Models/Test Crate", () => new GameObject("Crate") { tag = "Standart" });
