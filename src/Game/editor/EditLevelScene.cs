@@ -195,8 +195,11 @@ public static class EditLevelScene
         var arrow = new GameObject("Main Player Arrow") { tag = "Arrow" };
         var marker = new GameObject("Marker");
         marker.transform.SetParent(arrow.transform, false);
+        // the arrow stands at twice the player's height scale, about the top of the head: the marker floats
+        // above that point and points down at the player
+        marker.transform.localPosition = new Vector3(0f, 1.3f, 0f);
         marker.transform.localRotation = Quat.Euler(180f, 0f, 0f);
-        marker.transform.localScale = new Vector3(3f, 1.2f, 3f);
+        marker.transform.localScale = new Vector3(5f, 1f, 5f);
         marker.AddComponent<MeshFilter>().sharedMesh = GizmoMeshes.Arrow;
         marker.AddComponent<MeshRenderer>().sharedMaterial = new Material("Arrow") { color = new Color(1f, 0.78f, 0.1f), emission = 0.4f };
         arrow.AddComponent<RotateArrow>();
