@@ -43,7 +43,14 @@ public class SaveGame : Behaviour
         var values = TransformValues(obj.transform);
         if (kind == ObjectKinds.Character || kind == ObjectKinds.Trigger)
         {
-            var existing = File.Exists(path) ? ProjectFile.ReadLines(path) : null;
+            var exists = File.Exists(path);
+            var existing = exists ? ProjectFile.ReadLines(path) : null;
+            if (exists && existing is null)
+            {
+                // Its kind and panel lines are only in that file: never replace it by a bare one.
+                Log.Error($"'{name}' not saved: its file {path} cannot be read and is kept as it is");
+                return false;
+            }
             if (existing is { Length: > 0 })
             {
                 var updated = new string[existing.Length];

@@ -37,6 +37,7 @@ public class GlobalsTests : GameTest
         Step(2);
         Assert.Single(EngineObject.FindObjectsOfType<Globals>(true));
         Assert.Same(first, Globals.instanceRef);
+        Assert.Null(GameObject.Find("PanelLoading")); // the new scene's splash was hidden by the copy that removed itself
         Assert.Equal(DataDir + "/Projects/", Globals.projectsFolder);
         Assert.Equal(30, Application.targetFrameRate);
     }

@@ -93,6 +93,22 @@ public class SaveGameTests : ProjectFixture
         }
     }
 
+    [Theory]
+    [InlineData("AutoTag_Character", "Character/Guard_0.Character")]
+    [InlineData("Trigger", "Triggers/Guard_0.Trigger")]
+    public void A_character_or_trigger_file_that_cannot_be_read_is_not_replaced_by_a_bare_one(string tag, string file)
+    {
+        var go = Placed("Guard_0", tag);
+        var kept = "FileName:Characters/Soldier\nName:Guard_0\n" + Transform + "Type:Soldier\nLife:120\n";
+        File.WriteAllText(Project(file), kept);
+        bool saved;
+        using (new FileStream(Project(file), FileMode.Open, FileAccess.Read, FileShare.None)) // held by another program
+            saved = SaveGame.SaveOnCreate(go, "Characters/Soldier");
+        Assert.False(saved);
+        Assert.Equal(kept, Read(file));
+        Assert.True(Log.Contains("cannot read"));
+    }
+
     [Fact]
     public void Main_player_file_goes_back_to_an_empty_type_on_save_all()
     {
