@@ -215,7 +215,12 @@ public class LoadGameObjects : Behaviour
                 continue;
             }
             var material = Resources.Load<Material>(path);
-            if (material is null) Log.Warn($"project load: terrain {level} names '{path}', which is no material");
+            if (material is null)
+            {
+                // keep the level's own ground rather than showing it with no material at all
+                Log.Warn($"project load: terrain {level} names '{path}', which is no material; the ground keeps its look");
+                continue;
+            }
             renderer.sharedMaterial = material;
         }
     }

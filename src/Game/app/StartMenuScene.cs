@@ -16,6 +16,7 @@ public static class StartMenuScene
     public static void Build()
     {
         var canvas = UIBuild.ScreenCanvas("Canvas", "MainCanvas");
+        canvas.gameObject.AddComponent<FitLayoutToWindow>();
         var menu = new GameObject("StartMenu").AddComponent<StartMenu>();
 
         BuildTitle(canvas.transform, menu);

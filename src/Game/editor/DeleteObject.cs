@@ -75,7 +75,7 @@ public class DeleteObject : Behaviour
         _rayFrame = Time.frameCount;
         _rayHit = null;
         var cam = Camera.main;
-        if (cam != null && Physics.Raycast(cam.ScreenPointToRay(Input.mousePosition), out var hit)) _rayHit = hit.collider;
+        if (cam != null && EditorRay.Select(cam.ScreenPointToRay(Input.mousePosition), out var hit)) _rayHit = hit.collider;
         return _rayHit;
     }
 

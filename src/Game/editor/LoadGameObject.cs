@@ -33,7 +33,7 @@ public class LoadGameObject : Behaviour
         if (IsPointerOverUIObject()) return;
         var cam = Camera.main;
         if (cam == null) return;
-        if (!Physics.Raycast(cam.ScreenPointToRay(Input.mousePosition), out var hit)) return;
+        if (!EditorRay.Surface(cam.ScreenPointToRay(Input.mousePosition), out var hit)) return;
         if (Globals.objectToCreate != "") Place(Globals.objectToCreate, hit.point);
         Globals.objectToCreate = "";
         Globals.duplicateGameObject = "";

@@ -148,7 +148,7 @@ public sealed class TransformGizmo : Behaviour
     private void Pick(Vector2 pointer)
     {
         var ray = _camera!.ScreenPointToRay(pointer);
-        if (Physics.Raycast(ray, out var hit) && IsPickable(hit.collider.gameObject))
+        if (EditorRay.Select(ray, out var hit) && IsPickable(hit.collider.gameObject))
         {
             var picked = EquippedOwner(hit.collider.transform);
             target = picked;

@@ -10,6 +10,7 @@ public static class StandInScreen
     public static void Build(string title, string heading, string message)
     {
         var canvas = UIBuild.ScreenCanvas("Canvas", "MainCanvas");
+        canvas.gameObject.AddComponent<FitLayoutToWindow>();
         var root = canvas.transform;
         var back = UIFactory.Panel(root, "Backdrop", Color.white);
         back.sprite = MenuLook.Backdrop;

@@ -79,4 +79,14 @@ public class ScreensFitTheWindowTests : ScreenFixture
         Globals.projectLevel = 9;                                                // the widest level number, 10
         EditorInterface.Build(UIBuild.ScreenCanvas("MainCanvas", "MainCanvas").gameObject);
     });
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_start_screen_fits(int width, int height) => InWindow(width, height, () =>
+    {
+        StartMenuScene.Register();
+        Globals.instanceRef = null;
+        Open(StartMenuScene.Name);
+        GameObject.Find("PanelLoading")?.SetActive(false);                        // the title screen behind the splash
+    });
 }

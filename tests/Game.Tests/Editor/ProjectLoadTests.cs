@@ -103,6 +103,7 @@ public class ProjectLoadTests : EditorFixture
         Globals.EditorJoystickMoveSpeed = 5;
         Write("SkyBox/skyBox1.data", "Exposure:1.5\nDirectionalLight:0.7\nRotationSpeed:2\n");
         Write("Leveles/terrain3.data", "Material:Materials/Test/Sand");
+        Write("Leveles/terrain4.data", "Material:../../../etc/passwd");
         Write("GameSettingsJoystick.dat", "Editor Joystick Move Speed:7.5\nJoystick UI:3\n");
         Write("GameSettingsGeneral.dat", "Rotate An Object:2\nSnap To Grid:5\n");
         Write("Camera/camera1.data", "PositionX:12\nPositionY:2\nPositionZ:-4\nAnglesX:15\nAnglesY:90\nAnglesZ:0\n");
@@ -112,6 +113,7 @@ public class ProjectLoadTests : EditorFixture
         Assert.Equal(0.7f, _sun.intensity);
         Assert.Equal("Sand", GameObject.Find("Terrain 3")!.GetComponent<Renderer>()!.sharedMaterial!.name);
         Assert.Equal("Grass", GameObject.Find("Terrain 2")!.GetComponent<Renderer>()!.sharedMaterial!.name);
+        Assert.Equal("Grass", GameObject.Find("Terrain 4")!.GetComponent<Renderer>()!.sharedMaterial!.name);
         Assert.Equal(7.5f, Globals.EditorJoystickMoveSpeed);
         Assert.Equal(3, Globals.joystickUI);
         Assert.Equal(2f, Globals.rotateAnObject);
