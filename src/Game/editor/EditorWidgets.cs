@@ -52,22 +52,16 @@ public static class EditorWidgets
         return image;
     }
 
-    public static Text Label(Transform parent, string name, string text, float size, TextAnchor alignment, Color color, FontStyle style = FontStyle.Normal)
-    {
-        var go = Fill(parent, name);
-        var label = go.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = size;
-        label.alignment = alignment;
-        label.color = color;
-        label.fontStyle = style;
-        return label;
-    }
+    public static Text Label(Transform parent, string name, string text, float size, TextAnchor alignment, Color color, FontStyle style = FontStyle.Normal) =>
+        Labelled<Text>(parent, name, text, size, alignment, color, style);
 
-    public static RichText RichLabel(Transform parent, string name, string text, float size, TextAnchor alignment, Color color, FontStyle style = FontStyle.Normal)
+    public static RichText RichLabel(Transform parent, string name, string text, float size, TextAnchor alignment, Color color, FontStyle style = FontStyle.Normal) =>
+        Labelled<RichText>(parent, name, text, size, alignment, color, style);
+
+    private static T Labelled<T>(Transform parent, string name, string text, float size, TextAnchor alignment, Color color, FontStyle style)
+        where T : TextGraphic, new()
     {
-        var go = Fill(parent, name);
-        var label = go.AddComponent<RichText>();
+        var label = Fill(parent, name).AddComponent<T>();
         label.text = text;
         label.fontSize = size;
         label.alignment = alignment;
