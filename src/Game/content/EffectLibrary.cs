@@ -71,6 +71,8 @@ public static class EffectLibrary
         marker.AddComponent<MeshFilter>().sharedMesh = Sphere;
         marker.AddComponent<MeshRenderer>().sharedMaterial = ContentMaterials.Marker(Palette.Hex(handle).WithAlpha(0.18f));
 
+        EditorMarker.Add<Levelsmith.Game.Editor.RotateFXToEditor>(root, 0.75f, handle);
+
         root.AddComponent<Levelsmith.Game.Runtime.FXHideMesh>();
         foreach (var hook in OnEffectBuilt) hook(root);
         return root;
