@@ -6,9 +6,10 @@ using Levelsmith.Game.Editor;
 
 namespace Levelsmith.Game.Tests.Editor;
 
-public class GizmoSaveProbeTests : EditorFixture
+/// <summary>Tap, drag the x arrow, a scale handle and the vertical ring, let the grid snap, save-all: the file holds the pose on screen.</summary>
+public class GizmoDragSaveTests : EditorFixture
 {
-    public GizmoSaveProbeTests()
+    public GizmoDragSaveTests()
     {
         FixedItems.Register();
         EffectLibrary.Register();
@@ -39,14 +40,14 @@ public class GizmoSaveProbeTests : EditorFixture
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void Drag_then_save_all(string template, string file, string name)
+    public void A_dragged_scaled_and_snapped_object_of_each_kind_is_saved_as_it_stands(string template, string file, string name)
     {
         Globals.snapToGridMove = 5;
         var go = LoadGameObject.Place(template, new Vector3(0.3f, 0, 0.2f))!;
         Step(5);
         Assert.Equal(name, go.name);
         Host.RunSeconds(0.3f);
-        // tap it, drag x arrow, rotate, scale
+        // tap it, drag the x arrow, then the z scale handle and the vertical ring
         TapWorld(go.transform.position + new Vector3(0, 0.2f, 0));
         Assert.Same(go, Globals.selectedObject);
         Assert.Same(go.transform, TransformGizmo.target);
@@ -60,6 +61,12 @@ public class GizmoSaveProbeTests : EditorFixture
         from = HandlePoint(go, 2);
         Drag(from, from + (from - ScreenOf(go.transform.position)));
         Host.RunSeconds(0.3f);
+        TransformGizmo.SetRotateMode(); Step();
+        var centre = ScreenOf(go.transform.position);
+        var onRing = centre + new Vector2((HandlePoint(go, 0) - centre).Length() / 0.6f, 0);
+        Drag(onRing, onRing + new Vector2(0, 80));
+        Assert.True(Quat.Angle(Quaternion.Identity, go.transform.rotation) > 20f, $"{name} did not turn");
+        Host.RunSeconds(0.3f);
         var saver = new GameObject("Saver").AddComponent<SaveGame>();
         saver.lookAtCamera = Rig;
         saver.SaveAllObjects(true);
@@ -67,6 +74,8 @@ public class GizmoSaveProbeTests : EditorFixture
         p = go.transform.position;
         var s = go.transform.localScale;
         Assert.Equal(p, new Vector3(Value(lines, "PositionX:"), Value(lines, "PositionY:"), Value(lines, "PositionZ:")), new ApproxVector(1e-4f));
+        var saved = Quat.Euler(Value(lines, "AnglesX:"), Value(lines, "AnglesY:"), Value(lines, "AnglesZ:"));
+        Assert.True(Quat.Angle(go.transform.rotation, saved) < 0.01f);
         Assert.Equal(s, new Vector3(Value(lines, "ScaleX:"), Value(lines, "ScaleY:"), Value(lines, "ScaleZ:")), new ApproxVector(1e-4f));
         Assert.True(s.Z > 1.3f * (template == ContentPaths.InvisibleCollider ? 0.3f : template == ContentPaths.TriggerZone ? 2f : 1f), $"scale {s}");
         if (template != Man) Assert.Equal(0f, (p.X / 0.5f) - MathF.Round(p.X / 0.5f), 3);
