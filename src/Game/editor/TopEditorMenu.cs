@@ -137,7 +137,7 @@ public class TopEditorMenu : Behaviour
         return camera;
     }
 
-    /// <summary>Poses the main camera from the camera file of the current level; without the file nothing changes.</summary>
+    /// <summary>Poses the main camera (with the rig it hangs under) from the camera file of the current level; without the file nothing changes.</summary>
     public void LoadCamera()
     {
         var file = KeyValueLines.Load(ProjectPaths.CameraFile(ProjectPaths.LevelNumber));
@@ -155,8 +155,22 @@ public class TopEditorMenu : Behaviour
                     return;
                 }
             }
-        camera.transform.position = new Vector3(values[0], values[1], values[2]);
-        camera.transform.eulerAngles = new Vector3(values[3], values[4], values[5]);
+        var position = new Vector3(values[0], values[1], values[2]);
+        var angles = new Vector3(values[3], values[4], values[5]);
+        var holder = camera.transform.parent;
+        LookAt ??= GameObject.Find(AllModelsOnTheGame.RigName)?.transform;
+        if (holder != null && holder == LookAt)
+        {
+            // The file holds the rig's pose (save-all writes the rig): the rig takes it and the camera sits in
+            // the rig's centre, so what is saved is what is seen and the joysticks move along the view.
+            holder.position = position;
+            holder.eulerAngles = angles;
+            camera.transform.localPosition = Vector3.Zero;
+            camera.transform.localRotation = Quaternion.Identity;
+            return;
+        }
+        camera.transform.position = position;
+        camera.transform.eulerAngles = angles;
     }
 
     /// <summary>Applies the sky box file of the current level: sky exposure, sun intensity, sky rotation speed.</summary>
