@@ -93,8 +93,10 @@ public class Dropdown : Selectable, IPointerClickHandler
         var rowH = rect.height / s;
         var rows = Math.Min(options.Count, Math.Max(1, visibleRows));
         var listH = rows * rowH + 8;
-        var below = at.Y - listH;
-        var y = below >= 0 ? below : MathF.Min(popCanvas.size.Y - listH, at.Y + rowH);
+        var (y, h) = ListPlace(at.Y, rowH, listH, popCanvas.size.Y);
+        listH = h;
+        rows = Math.Max(1, (int)((listH - 8) / MathF.Max(1, rowH)));
+        var x = Math.Clamp(at.X, 0, MathF.Max(0, popCanvas.size.X - width));
         var fontSize = captionText?.fontSize ?? rowH * 0.5f;
 
         UIBuild.Under(_popup.transform, "Blocker", rt => rt.Stretch(), go =>
@@ -102,7 +104,7 @@ public class Dropdown : Selectable, IPointerClickHandler
             go.AddComponent<Image>().color = new Color(0, 0, 0, 0.001f);
             go.AddComponent<Button>().onClick.AddListener(Hide);
         });
-        var list = UIBuild.Under(_popup.transform, "List", rt => rt.Place(Vector2.Zero, new Vector2(at.X, y), new Vector2(width, listH), Vector2.Zero), go =>
+        var list = UIBuild.Under(_popup.transform, "List", rt => rt.Place(Vector2.Zero, new Vector2(x, y), new Vector2(width, listH), Vector2.Zero), go =>
         {
             var img = go.AddComponent<Image>(); img.color = listColor; img.cornerRadius = 6;
         });
@@ -141,6 +143,22 @@ public class Dropdown : Selectable, IPointerClickHandler
         });
         Canvas.ForceUpdateCanvases();
         if (_value > 0) scroll.MoveBy(new Vector2(0, (_value - rows / 2) * rowH));
+    }
+
+    /// <summary>
+    /// Where the open list goes (bottom and height, canvas units) for a control whose bottom is at
+    /// <paramref name="bottom"/>: below it when the list fits there, else above when it fits there, else on the
+    /// roomier side, cut to the room (it scrolls).
+    /// </summary>
+    internal static (float y, float height) ListPlace(float bottom, float controlHeight, float listHeight, float canvasHeight)
+    {
+        var roomBelow = MathF.Max(0, bottom);
+        var top = bottom + controlHeight;
+        var roomAbove = MathF.Max(0, canvasHeight - top);
+        if (listHeight <= roomBelow) return (bottom - listHeight, listHeight);
+        if (listHeight <= roomAbove) return (top, listHeight);
+        if (roomBelow >= roomAbove) return (bottom - roomBelow, MathF.Max(roomBelow, 1));
+        return (top, MathF.Max(roomAbove, 1));
     }
 
     public void Hide()

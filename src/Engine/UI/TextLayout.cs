@@ -11,16 +11,22 @@ public static class TextLayout
         var lines = new List<TextLine>();
         var line = new TextLine();
         float x = 0;
+        // width of the run of spaces the line ends with so far: a line broken there does not count it
+        float trailing = 0;
+        // the line was started by a wrap and holds nothing yet: spaces here still belong to the break
+        bool wrapped = false;
         int index = 0;
         float lastSize = spans.Count > 0 ? spans[0].Size : 14f;
 
-        void EndLine()
+        void EndLine(bool soft = false)
         {
-            line.Width = x;
+            line.Width = soft ? x - trailing : x;
             if (line.Height <= 0) line.Height = m.LineHeight(lastSize) * lineSpacing;
             lines.Add(line);
             line = new TextLine { Start = index };
             x = 0;
+            trailing = 0;
+            wrapped = soft;
         }
 
         void Put(TextSpan style, string piece, float w)
@@ -31,6 +37,8 @@ public static class TextLayout
                 line.Spans[^1] = (sp.span with { Text = sp.span.Text + piece }, sp.x, sp.width + w);
             else line.Spans.Add((style with { Text = piece }, x, w));
             x += w;
+            wrapped = false;
+            trailing = piece.Trim().Length == 0 ? trailing + w : 0;
             line.Length += piece.Length;
             line.Height = MathF.Max(line.Height, m.LineHeight(style.Size) * lineSpacing);
             index += piece.Length;
@@ -44,10 +52,16 @@ public static class TextLayout
                 if (token == "\n") { index++; line.Length++; EndLine(); continue; }
                 var w = m.Width(token, span.Size, span.Bold);
                 var isSpace = token.Trim().Length == 0;
+                if (wrap && wrapped && isSpace)
+                {
+                    index += token.Length; lines[^1].Length += token.Length; line.Start = index;
+                    continue;
+                }
                 if (wrap && x + w > maxWidth + 0.01f && x > 0)
                 {
-                    if (isSpace) { index += token.Length; line.Length += token.Length; EndLine(); continue; }
-                    EndLine();
+                    // the space the line breaks at belongs to neither line's width
+                    if (isSpace) { index += token.Length; line.Length += token.Length; EndLine(true); continue; }
+                    EndLine(true);
                 }
                 if (wrap && w > maxWidth + 0.01f && !isSpace)
                 {
@@ -59,7 +73,7 @@ public static class TextLayout
                         if (x + cw > maxWidth + 0.01f && (sb.Length > 0 || x > 0))
                         {
                             Put(span, sb.ToString(), m.Width(sb.ToString(), span.Size, span.Bold));
-                            EndLine();
+                            EndLine(true);
                             sb.Clear();
                         }
                         sb.Append(ch);

@@ -160,6 +160,45 @@ public class ControlValueTests : UITestBase
         Assert.Equal("", caption.text);
     }
 
+    [Theory]
+    [InlineData(640f, 3, true)]   // near the top: the list goes below, clear of what is above
+    [InlineData(300f, 5, true)]   // room on both sides: below
+    [InlineData(20f, 3, false)]   // near the bottom: above
+    [InlineData(150f, 8, false)]  // too long for the room below, fits above
+    public void An_open_dropdown_list_goes_below_when_it_fits_there_and_above_otherwise(float y, int count, bool below)
+    {
+        var go = Box(MakeCanvas().transform, "d", new Vector2(100, y), new Vector2(300, 40));
+        var d = go.AddComponent<Dropdown>();
+        d.AddOptions(Enumerable.Range(0, count).Select(i => "Option " + i));
+        Click(Center(go));
+        Assert.True(d.IsExpanded);
+        var control = go.GetComponent<RectTransform>()!.screenRect;
+        var list = GameObject.Find("List")!.GetComponent<RectTransform>()!.screenRect;
+        if (below) Assert.Equal(control.yMin, list.yMax, 0.01f);
+        else Assert.Equal(control.yMax, list.yMin, 0.01f);
+        Assert.InRange(list.yMin, -0.01f, 720.01f);
+        Assert.InRange(list.yMax, -0.01f, 720.01f);
+        Assert.Equal(control.xMin, list.xMin, 0.01f);
+        Assert.Equal(control.width, list.width, 0.01f);
+    }
+
+    [Fact]
+    public void A_dropdown_list_longer_than_either_side_stays_inside_the_canvas_and_scrolls()
+    {
+        var go = Box(MakeCanvas().transform, "d", new Vector2(1100, 340), new Vector2(300, 40));
+        var d = go.AddComponent<Dropdown>();
+        d.visibleRows = 30;
+        d.AddOptions(Enumerable.Range(0, 30).Select(i => "Option " + i));
+        Click(Center(go));
+        var control = go.GetComponent<RectTransform>()!.screenRect;
+        var list = GameObject.Find("List")!.GetComponent<RectTransform>()!.screenRect;
+        Assert.True(list.yMin >= -0.01f && list.yMax <= 720.01f, $"list {list.yMin}..{list.yMax}");
+        Assert.True(list.xMin >= -0.01f && list.xMax <= 1280.01f, $"list {list.xMin}..{list.xMax}");
+        // it sits on one side of the control, not over it
+        Assert.True(list.yMax <= control.yMin + 0.01f || list.yMin >= control.yMax - 0.01f);
+        Assert.NotNull(GameObject.Find("Item 29: Option 29"));
+    }
+
     [Fact]
     public void Clicking_outside_an_open_dropdown_closes_it_without_a_change()
     {
