@@ -16,6 +16,13 @@ public class GizmoDragSaveTests : EditorFixture
         BuildEditor();
     }
 
+    public override void Dispose()
+    {
+        // the real effects and fixed items would show up in other tests' lists
+        Resources.UnregisterAll();
+        base.Dispose();
+    }
+
     private Vector2 HandlePoint(GameObject go, int axis)
     {
         var t = go.transform.position;
