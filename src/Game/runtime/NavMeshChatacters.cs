@@ -119,25 +119,19 @@ public class NavMeshChatacters : Behaviour
 
         allPoints = GameObject.FindGameObjectsWithTag("Point");
 
-        var name = gameObject.name;
-        var style = RuntimeFiles.Character(name, ".Animation");
-        if (style is not null && style.Lines.Count > 0) walkingStyle = style.Lines[0];
+        var name = CharacterFiles.NameOf(gameObject);
+        if (CharacterFiles.ReadWalkingStyle(name) is { } style) walkingStyle = style;
 
-        var settings = RuntimeFiles.Character(name, ".Settings");
-        var objectFile = RuntimeFiles.Character(name, ".Character");
-        if (objectFile is not null)
-            foreach (var line in objectFile.Lines)
-                if (line.StartsWith("Type:", StringComparison.Ordinal)) SetKind(line["Type:".Length..], settings);
+        var settings = CharacterFiles.ReadSettings(name);
+        foreach (var kind in CharacterFiles.KindsOf(name)) SetKind(kind, settings);
 
         if (settings is not null) ApplySettings(settings);
 
-        var route = RuntimeFiles.Character(name, ".Points");
-        if (route is not null && route.Lines.Count > 0 && route.Lines[0] != "")
-            foreach (var line in route.Lines)
-            {
-                var point = allPoints.FirstOrDefault(p => p != null && p.name == line);
-                if (point != null) points.Add(point);
-            }
+        foreach (var pointName in CharacterFiles.RouteOf(name))
+        {
+            var point = allPoints.FirstOrDefault(p => p != null && p.name == pointName);
+            if (point != null) points.Add(point);
+        }
 
         if (anim != null)
         {
@@ -154,7 +148,7 @@ public class NavMeshChatacters : Behaviour
         }
     }
 
-    private void SetKind(string kind, KeyValueLines? settings)
+    private void SetKind(string kind, CharacterSettings? settings)
     {
         switch (kind)
         {
@@ -168,19 +162,16 @@ public class NavMeshChatacters : Behaviour
                 SetController(animated ? animatedController : poseController);
                 if (agent != null) agent.baseOffset = -0.065f;
                 if (settings is null || anim == null) return;
-                foreach (var line in settings.Lines)
+                // the panels write "Animation:" before "Mirror:": the animation mirrors unless "Mirror:" says otherwise
+                if (settings.Text(CharacterSettings.Animation) is { } animation)
                 {
-                    if (line.StartsWith("Animation:", StringComparison.Ordinal))
-                    {
-                        animationToRun = line["Animation:".Length..];
-                        anim.SetInteger("varAnim", animated
-                            ? FindAnimationByName.GetIntFotAnimation(animationToRun)
-                            : FindAnimationByName.GetIntFotPoseAnimation(animationToRun));
-                        anim.SetBool("MirrorAnim", true);
-                    }
-                    else if (line.StartsWith("Mirror:", StringComparison.Ordinal))
-                        anim.SetBool("MirrorAnim", line["Mirror:".Length..] == "True");
+                    animationToRun = animation;
+                    anim.SetInteger("varAnim", animated
+                        ? FindAnimationByName.GetIntFotAnimation(animationToRun)
+                        : FindAnimationByName.GetIntFotPoseAnimation(animationToRun));
+                    anim.SetBool("MirrorAnim", true);
                 }
+                if (settings.Flag(CharacterSettings.Mirror) is { } mirror) anim.SetBool("MirrorAnim", mirror);
                 return;
             case "zombie":
                 type = kind;
@@ -200,25 +191,19 @@ public class NavMeshChatacters : Behaviour
         }
     }
 
-    private void ApplySettings(KeyValueLines settings)
+    private void ApplySettings(CharacterSettings settings)
     {
-        foreach (var line in settings.Lines)
+        if (settings.Flag(CharacterSettings.HideTheLifeBar) is { } hideBar) ShowChild(0, !hideBar);
+        if (settings.Flag(CharacterSettings.HideSpeechMarker) is { } hideMarker) ShowChild(1, !hideMarker);
+        if (settings.Flag(CharacterSettings.IgnoreThePlayer) is { } ignore)
         {
-            if (line.StartsWith("Hide The Life Bar:", StringComparison.Ordinal))
-                ShowChild(0, line["Hide The Life Bar:".Length..] != "True");
-            else if (line.StartsWith("Hide Speech Marker:", StringComparison.Ordinal))
-                ShowChild(1, line["Hide Speech Marker:".Length..] != "True");
-            else if (line.StartsWith("Ignore The Player:", StringComparison.Ordinal))
-            {
-                ignoreThePlayer = line["Ignore The Player:".Length..] == "True";
-                if (ignoreThePlayer && type is "monster" or "zombie") GetComponent<WeaponsShowOrHide>()?.HideWeapons();
-            }
+            ignoreThePlayer = ignore;
+            if (ignore && type is "monster" or "zombie") GetComponent<WeaponsShowOrHide>()?.HideWeapons();
         }
         var reach = GetComponents<SphereCollider>().FirstOrDefault(c => c.isTrigger) ?? GetComponent<SphereCollider>();
-        if (reach != null) reach.radius = settings.Number("Radius:", reach.radius);
-        if (agent != null) agent.speed = settings.Number("Speed Movement:", agent.speed);
-        var lifeValue = settings.Whole("Life:", int.MinValue);
-        if (lifeValue != int.MinValue) life = startLife = lifeValue;
+        if (reach != null && settings.Decimal(CharacterSettings.Radius) is { } radius) reach.radius = radius;
+        if (agent != null && settings.Decimal(CharacterSettings.SpeedMovement) is { } walk) agent.speed = walk;
+        if (settings.Whole(CharacterSettings.Life) is { } lifeValue) life = startLife = lifeValue;
     }
 
     private void ShowChild(int index, bool shown)

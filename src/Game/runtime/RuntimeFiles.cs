@@ -3,28 +3,27 @@ using Levelsmith.Game.App;
 
 namespace Levelsmith.Game.Runtime;
 
-/// <summary>The side files the play runtime reads beside a placed object's object file.</summary>
+/// <summary>The side files the play runtime reads line by line, where the order of the lines counts.</summary>
 public static class RuntimeFiles
 {
     /// <summary>
-    /// The lines of "/Character/" + name + extension, or none when the file is missing. A name that is not a
-    /// plain file name never becomes a path: it reads as a missing file, with one log line.
+    /// The lines of a character's side file in file order, or none when it is missing (a name that may not be
+    /// used in a path reads as missing, logged by the character files).
     /// </summary>
-    public static KeyValueLines? Character(string name, string extension) => Load("Character", name, extension);
-
-    /// <summary>The lines of "/Standart/" + name + extension, or none (as <see cref="Character"/>).</summary>
-    public static KeyValueLines? Prop(string name, string extension) => Load("Standart", name, extension);
-
-    public static bool CharacterExists(string name, string extension) =>
-        FileNames.IsPlainFileName(name) && File.Exists(ProjectPaths.InProject("Character/" + name + extension));
-
-    private static KeyValueLines? Load(string folder, string name, string extension)
+    public static KeyValueLines? Character(string name, string extension)
     {
-        if (!FileNames.IsPlainFileName(name))
+        var path = CharacterFiles.PathOf(name, extension);
+        return path is null ? null : KeyValueLines.Load(path);
+    }
+
+    /// <summary>The lines of a prop's "/Standart/" + name + extension file, or none (as <see cref="Character"/>).</summary>
+    public static KeyValueLines? Prop(string name, string extension)
+    {
+        if (!FileNames.IsPlainFileName(name) || !FileNames.IsPlainFileName(name + extension))
         {
-            Log.Warn($"'{name}' is not a plain file name: its {extension} file is not read");
+            Log.Warn($"'{name}' is not a plain object name; its {extension} file is not used");
             return null;
         }
-        return KeyValueLines.Load(ProjectPaths.InProject(folder + "/" + name + extension));
+        return KeyValueLines.Load(ProjectPaths.InProject("Standart/" + name + extension));
     }
 }

@@ -105,14 +105,14 @@ public class WeaponsShowOrHide : Behaviour
         var own = gameObject;
         if (own.CompareTag("Player"))
         {
-            var settings = RuntimeFiles.Character(own.name, ".Settings");
+            var settings = RuntimeFiles.Character(CharacterFiles.NameOf(own), CharacterFiles.Settings);
             if (settings is null) return;
             foreach (var line in settings.Lines)
                 if (line.StartsWith("Weapon:", StringComparison.Ordinal)) ShowWeapons(line["Weapon:".Length..], own);
         }
         else if (own.CompareTag("AutoTag_Character"))
         {
-            var file = RuntimeFiles.Character(own.name, ".Character");
+            var file = RuntimeFiles.Character(CharacterFiles.NameOf(own), CharacterFiles.Character);
             if (file is null) return;
             foreach (var line in file.Lines)
             {
@@ -123,7 +123,7 @@ public class WeaponsShowOrHide : Behaviour
                 }
                 else if (line.StartsWith("Type:warrior", StringComparison.Ordinal) || line.StartsWith("Type:soldier", StringComparison.Ordinal))
                 {
-                    var settings = RuntimeFiles.Character(transform.root.gameObject.name, ".Settings");
+                    var settings = RuntimeFiles.Character(CharacterFiles.NameOf(transform.root.gameObject), CharacterFiles.Settings);
                     if (settings is null) continue;
                     HideWeapons();
                     foreach (var s in settings.Lines)
@@ -148,16 +148,13 @@ public class WeaponsShowOrHide : Behaviour
         if (weapon == WeaponTable.None)
         {
             foreach (var box in HitBoxObjects()) box.SetActive(true);
-            var settings = character == null ? null : RuntimeFiles.Character(character.name, ".Settings");
-            if (settings is null)
+            var name = character == null ? null : CharacterFiles.NameOf(character);
+            if (!CharacterFiles.Exists(name, CharacterFiles.Settings))
             {
-                if (character != null && RuntimeFiles.CharacterExists(character.name, ".Settings")) return;
                 foreach (var box in HitBoxObjects()) SetForce(box, NoneForce);
                 return;
             }
-            if (!settings.Has("ForceAttack:")) return;
-            var force = settings.Whole("ForceAttack:", int.MinValue);
-            if (force == int.MinValue) return;
+            if (CharacterFiles.ReadSettings(name)?.Whole(CharacterSettings.ForceAttack) is not { } force) return;
             foreach (var box in HitBoxObjects()) SetForce(box, force);
             return;
         }
@@ -177,10 +174,8 @@ public class WeaponsShowOrHide : Behaviour
     public void SetPower(GameObject? g, GameObject? character)
     {
         if (g == null || character == null) return;
-        var settings = RuntimeFiles.Character(character.name, ".Settings");
-        if (settings is null || !settings.Has("ForceAttack:")) return;
-        var force = settings.Whole("ForceAttack:", int.MinValue);
-        if (force != int.MinValue) SetForce(g, force);
+        if (CharacterFiles.ReadSettings(CharacterFiles.NameOf(character))?.Whole(CharacterSettings.ForceAttack) is { } force)
+            SetForce(g, force);
     }
 
     private static void SetForce(GameObject g, int force)
