@@ -8,7 +8,6 @@ namespace Levelsmith.Game.Tests.Triggers;
 
 public class ChooserTests : ProjectFixture
 {
-    private readonly HeadlessHost _host = new(1f / 30f);
     private GameObject _canvas = null!;
     private GameObject _zone = null!;
     private const string Placed = "FileName:Triggers/TZ\nName:TZ_7\nPositionX:1.5\nPositionY:0\nPositionZ:2\nAnglesX:0\nAnglesY:0\nAnglesZ:0\nScaleX:1\nScaleY:1\nScaleZ:1\nType:\n";
@@ -43,7 +42,7 @@ public class ChooserTests : ProjectFixture
     private TriggerSettingsPanel OpenChooser()
     {
         var go = EngineObject.Instantiate(Resources.Load<GameObject>(TriggerSettingsPanel.TemplatePath)!, _canvas.transform, false);
-        _host.Step();
+        Host.Step();
         return go.GetComponent<TriggerSettingsPanel>()!;
     }
 
@@ -71,7 +70,7 @@ public class ChooserTests : ProjectFixture
         using var comma = new DecimalCommaCulture();
         var chooser = OpenChooser();
         chooser.SetTriggerType(kind);
-        _host.Step();
+        Host.Step();
         Assert.Equal(Placed.Replace("Type:\n", "Type:" + kind + "\n") + levelLine, File.ReadAllText(File7));
         Assert.Equal(panel is null ? [] : new[] { panel }, OpenPanels());
     }
@@ -106,9 +105,10 @@ public class ChooserTests : ProjectFixture
         var chooser = OpenChooser();
         var old = ProjectFile.OpenTemporary;
         ProjectFile.OpenTemporary = _ => throw new IOException("No space left on device");
+        ExpectError("cannot write " + File7);
         try { chooser.SetTriggerType("Text"); }
         finally { ProjectFile.OpenTemporary = old; }
-        _host.Step();
+        Host.Step();
         Assert.Equal(Placed, File.ReadAllText(File7));
         Assert.Equal(["Trigger Settings Panel(Clone)"], OpenPanels());
         Assert.Contains("could not be saved", chooser.help!.text);
@@ -120,7 +120,7 @@ public class ChooserTests : ProjectFixture
         var chooser = OpenChooser();
         File.Delete(File7);
         chooser.SetTriggerType("Text");
-        _host.Step();
+        Host.Step();
         Assert.False(File.Exists(File7));
         Assert.Equal(["Trigger Settings Panel(Clone)"], OpenPanels());
         Assert.Contains("no file", chooser.help!.text);
