@@ -2,7 +2,7 @@ using Levelsmith.Engine;
 
 namespace Levelsmith.Engine.Tests.Core;
 
-public sealed class LogFileCapTests : IDisposable
+public sealed class LogFileCapTests : EngineTest
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "levelsmith-log-" + Guid.NewGuid().ToString("N")[..8]);
     private readonly long _cap = Log.MaxFileBytes;
@@ -30,10 +30,11 @@ public sealed class LogFileCapTests : IDisposable
         Assert.DoesNotContain("xxx", File.ReadAllText(path));
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         Log.SetFile(null);
         Log.MaxFileBytes = _cap;
         try { Directory.Delete(_dir, true); } catch (IOException) { }
+        base.Dispose();
     }
 }
