@@ -1,0 +1,19 @@
+using Levelsmith.Game.App;
+
+namespace Levelsmith.Game.Runtime;
+
+/// <summary>The character settings file of a scene object, found by the object's name in the project's "Character" folder.</summary>
+public static class SettingsLines
+{
+    public static string PathOf(string objectName) => ProjectPaths.InProject("Character/" + objectName + ".Settings");
+
+    /// <summary>The file's lines, or none when the object has no settings file.</summary>
+    public static KeyValueLines? Of(string objectName) => KeyValueLines.Load(PathOf(objectName));
+
+    /// <summary>The values of every line that starts with <paramref name="key"/>, in file order.</summary>
+    public static IEnumerable<string> All(this KeyValueLines lines, string key)
+    {
+        foreach (var line in lines.Lines)
+            if (line.StartsWith(key, StringComparison.Ordinal)) yield return line[key.Length..];
+    }
+}
