@@ -2,13 +2,12 @@ using Levelsmith.Game.App;
 
 namespace Levelsmith.Game.Runtime;
 
-/// <summary>The character settings file of a scene object, found by the object's name in the project's "Character" folder.</summary>
+/// <summary>The lines of the character settings file of a scene object, found by the object's name.</summary>
 public static class SettingsLines
 {
-    public static string PathOf(string objectName) => ProjectPaths.InProject("Character/" + objectName + ".Settings");
-
     /// <summary>The file's lines, or none when the object has no settings file.</summary>
-    public static KeyValueLines? Of(string objectName) => KeyValueLines.Load(PathOf(objectName));
+    public static KeyValueLines? Of(string objectName) =>
+        CharacterFiles.PathOf(objectName, CharacterFiles.Settings) is { } path ? KeyValueLines.Load(path) : null;
 
     /// <summary>The values of every line that starts with <paramref name="key"/>, in file order.</summary>
     public static IEnumerable<string> All(this KeyValueLines lines, string key)
