@@ -18,21 +18,14 @@ public static class HitCarriers
         if (!FixedItems.OnBulletBuilt.Contains(EquipBullet)) FixedItems.OnBulletBuilt.Add(EquipBullet);
     }
 
-    public static void Unregister()
-    {
-        CharacterFactory.OnCharacterBuilt.Remove(EquipCharacter);
-        FixedItems.OnBulletBuilt.Remove(EquipBullet);
-    }
-
     public static void EquipCharacter(GameObject root)
     {
-        if (root.GetComponent<NavMeshChatacters>() == null) root.AddComponent<NavMeshChatacters>(); // STUBHOOK
-        if (root.GetComponent<PlayerCode>() == null) root.AddComponent<PlayerCode>(); // STUBHOOK
         foreach (var name in WeaponTable.HitBoxes.Concat(WeaponTable.Melee.Select(r => r.Model)))
         {
             var carrier = FindInactiveInChildren.FindIncludingInactive(root, name);
-            if (carrier == null || carrier.GetComponent<HitCharacters>() != null) continue;
-            carrier.AddComponent<HitCharacters>().bloodFX = Blood(carrier.transform);
+            if (carrier == null) continue;
+            var hit = carrier.GetComponent<HitCharacters>() ?? carrier.AddComponent<HitCharacters>();
+            if (hit.bloodFX == null) hit.bloodFX = Blood(carrier.transform);
         }
     }
 

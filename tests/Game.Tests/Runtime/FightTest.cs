@@ -19,8 +19,8 @@ public abstract class FightTest : GameTest
     protected FightTest()
     {
         Resources.UnregisterAll();
-        HitCarriers.Register();
         ContentLibrary.RegisterAll();
+        RuntimeRegistration.Register();
         foreach (var clip in new[] { "Get Hit", "Dead", "Blow", "Hurt", "Other" })
         {
             var c = clip;
@@ -42,7 +42,6 @@ public abstract class FightTest : GameTest
 
     public override void Dispose()
     {
-        HitCarriers.Unregister();
         Resources.UnregisterAll();
         Globals.playMode = false;
         Globals.player = null;
