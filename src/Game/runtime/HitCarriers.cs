@@ -25,7 +25,9 @@ public static class HitCarriers
             var carrier = FindInactiveInChildren.FindIncludingInactive(root, name);
             if (carrier == null) continue;
             var hit = carrier.GetComponent<HitCharacters>() ?? carrier.AddComponent<HitCharacters>();
-            if (hit.bloodFX == null) hit.bloodFX = Blood(carrier.transform);
+            // a weapon model's direct children are its painted parts: the blood goes below the first of them
+            var under = carrier.transform.childCount > 0 && !WeaponTable.HitBoxes.Contains(name) ? carrier.transform.GetChild(0) : carrier.transform;
+            if (hit.bloodFX == null) hit.bloodFX = Blood(under);
         }
     }
 

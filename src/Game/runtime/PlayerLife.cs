@@ -21,8 +21,10 @@ public class PlayerLife : Behaviour
     public AnimatorController? Dead;
     public bool startLostPage;
 
+    /// <summary>The display is switched on at each play start: the strike latch starts open.</summary>
     public override void OnEnable()
     {
+        Globals.canAtack = true;
         if (bulletsShow != null) bulletsShow.SetActive(Globals.GetWeaponType(Globals.selectedWeapon) == "Gun");
     }
 
