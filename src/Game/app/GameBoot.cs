@@ -14,9 +14,11 @@ public static class GameBoot
         var started = DateTime.UtcNow;
         StartMenuScene.Register();
         Editor.EditorPopUps.Register();
+        Pages.PagesRegistration.Register();
         Content.Icons.Register();
         Content.SplashPictures.Register();
         Content.ContentLibrary.RegisterAll();
+        Triggers.TriggersRegistration.Register();
         Online.PlayCenterStandIn.Register();
         Online.LearningStandIn.Register();
         LoadGameScene.Register();
