@@ -19,8 +19,7 @@ public static class GameBoot
         Content.SplashPictures.Register();
         Content.ContentLibrary.RegisterAll();
         Triggers.TriggersRegistration.Register();
-        Online.PlayCenterStandIn.Register();
-        Online.LearningStandIn.Register();
+        Online.OnlineRegistration.Register();
         LoadGameScene.Register();
         Demo.PhysicsDemoScene.Register();
         NewGameScene.Register();

@@ -27,6 +27,10 @@ public static class ServiceSettings
         return new Uri(b!.ToString().TrimEnd('/') + "/Uploads/" + Uri.EscapeDataString(archiveName));
     }
 
+    /// <summary>The service runs on this machine (the program's own one, say): it counts as reachable without a network.</summary>
+    public static bool EndpointIsLoopback =>
+        Uri.TryCreate(Endpoint, UriKind.Absolute, out var u) && u.IsLoopback;
+
     public static string Namespace { get; set; } = NormalizeNamespace(Environment.GetEnvironmentVariable("LEVELSMITH_SERVICE_NAMESPACE"));
 
     public static double TimeoutSeconds { get; set; } =
