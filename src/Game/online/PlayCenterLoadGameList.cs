@@ -37,6 +37,8 @@ public sealed class PlayCenterLoadGameList : Behaviour
         Globals.autoPlayGame = true;
         Globals.projectsFolder = DownloadsRoot;
         Globals.playCenterCategory = "List";
+        try { Directory.CreateDirectory(DownloadsRoot); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warn($"the downloads folder cannot be made: {e.Message}"); }
         StartCoroutine(List("List"));
     }
 
