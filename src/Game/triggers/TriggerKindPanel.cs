@@ -95,7 +95,11 @@ public abstract class TriggerKindPanel : Behaviour
         if (file is null || slider is null || !file.Has(key)) return;
         var bad = file.Problems.Count;
         float v = whole ? file.Whole(key, (int)slider.value) : file.Number(key, slider.value);
-        if (file.Problems.Count > bad) return;
+        if (file.Problems.Count > bad)
+        {
+            Problem(key);
+            return;
+        }
         var lo = MathF.Min(slider.minValue, slider.maxValue);
         var hi = MathF.Max(slider.minValue, slider.maxValue);
         if (v < lo || v > hi) Problem(key);
