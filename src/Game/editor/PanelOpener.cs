@@ -7,7 +7,10 @@ public static class PanelOpener
 {
     public const string CanvasTag = "MainCanvas";
 
-    /// <summary>The new panel, or none (with one log line) when the template or the canvas is missing.</summary>
+    /// <summary>
+    /// The new panel, or none (with one log line) when the template or the canvas is missing, or when an
+    /// instance of the same "Panels/..." template is still open: a second one would edit the same files.
+    /// </summary>
     public static GameObject? Open(string path)
     {
         var template = Resources.IsTemplate(path) ? Resources.Load<GameObject>(path) : null;
@@ -22,6 +25,22 @@ public static class PanelOpener
             Log.Warn($"no object tagged '{CanvasTag}' to open '{path}' on");
             return null;
         }
+        if (path.StartsWith("Panels/", StringComparison.Ordinal) && IsOpen(canvas, path))
+        {
+            Log.Info($"panel '{path}' is already open");
+            return null;
+        }
         return EngineObject.Instantiate(template, canvas.transform, false);
+    }
+
+    /// <summary>Whether the canvas holds a live instance of the template.</summary>
+    public static bool IsOpen(GameObject canvas, string path)
+    {
+        foreach (var child in canvas.transform)
+        {
+            var go = child.gameObject;
+            if (go && go.activeSelf && World.TemplatePathOf(go) == path) return true;
+        }
+        return false;
     }
 }
