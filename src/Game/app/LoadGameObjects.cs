@@ -140,14 +140,11 @@ public class LoadGameObjects : Behaviour
     {
         obj.tag = "Player";
         if (arrow != null) PlaceArrowOn(arrow, obj);
-        var settings = ProjectFile.ReadLines(Path.ChangeExtension(path, ".Settings"));
-        if (settings is null) return;
-        foreach (var line in settings)
-        {
-            if (!line.StartsWith("Number of bullets:", StringComparison.Ordinal)) continue;
-            if (ProjectValues.TryParseWhole(line["Number of bullets:".Length..], out var n)) Globals.playerBullets = n;
-            else Log.Warn($"{path}: 'Number of bullets:' is not a whole number; the bullets stay {Globals.playerBullets}");
-        }
+        var settingsPath = ObjectFileData.SettingsFileOf(path);
+        var lines = ProjectFile.ReadLines(settingsPath);
+        if (lines is null) return;
+        if (CharacterSettings.Parse(lines, settingsPath).Whole(CharacterSettings.NumberOfBullets) is { } bullets)
+            Globals.playerBullets = bullets;
     }
 
     /// <summary>

@@ -96,17 +96,16 @@ public sealed class ObjectFileData
 
     private void ReadCharacterSettings(string objectFilePath, bool animated)
     {
-        var settings = ProjectFile.ReadLines(SettingsFileOf(objectFilePath));
-        if (settings is null) return;
-        foreach (var s in settings)
+        var path = SettingsFileOf(objectFilePath);
+        var lines = ProjectFile.ReadLines(path);
+        if (lines is null) return;
+        var settings = CharacterSettings.Parse(lines, path);
+        if (settings.Text(CharacterSettings.Animation) is { } animation)
         {
-            if (s.StartsWith("Animation:", StringComparison.Ordinal))
-            {
-                if (animated) AnimationName = s["Animation:".Length..];
-                else PoseName = s["Animation:".Length..];
-            }
-            if (s.StartsWith("Mirror:", StringComparison.Ordinal)) Mirror = s["Mirror:".Length..];
+            if (animated) AnimationName = animation;
+            else PoseName = animation;
         }
+        if (settings.Text(CharacterSettings.Mirror) is { } mirror) Mirror = mirror;
     }
 
     private void SetNumber(int k, float v)

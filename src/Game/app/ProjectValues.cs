@@ -20,6 +20,29 @@ public static class ProjectValues
 
     public static string Whole(int value) => value.ToString(Invariant);
 
+    /// <summary>Always two decimals ("0.00"), halves rounded away from zero.</summary>
+    public static string TwoDecimals(float value) => Fixed(value, 2, "0.00");
+
+    /// <summary>Always one decimal ("0.0"), halves rounded away from zero.</summary>
+    public static string OneDecimal(float value) => Fixed(value, 1, "0.0");
+
+    /// <summary>Rounded to the nearest whole number, halves away from zero, no point ("0").</summary>
+    public static string Rounded(float value) => Fixed(value, 0, "0");
+
+    // Rounds the value as it reads in seven digits (2.675 gives 2.68, as a user expects) rather than its
+    // binary expansion; -0 and a value that rounds to zero are written without a sign.
+    private static string Fixed(float value, int decimals, string format)
+    {
+        if (float.IsNaN(value) || float.IsInfinity(value)) value = 0f;
+        if (Math.Abs(value) < 1e15f)
+        {
+            var d = Math.Round((decimal)value, decimals, MidpointRounding.AwayFromZero);
+            if (d == 0m) d = 0m;
+            return d.ToString(format, Invariant);
+        }
+        return Math.Round((double)value, decimals, MidpointRounding.AwayFromZero).ToString(format, Invariant);
+    }
+
     public static string Flag(bool value) => value ? "True" : "False";
 
     public static string YesNo(bool value) => value ? "yes" : "no";
