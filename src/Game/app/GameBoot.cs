@@ -15,6 +15,7 @@ public static class GameBoot
         StartMenuScene.Register();
         Editor.EditorPopUps.Register();
         Panels.PanelsRegistration.Register();
+        Pages.PagesRegistration.Register();
         Content.Icons.Register();
         Content.SplashPictures.Register();
         Content.ContentLibrary.RegisterAll();
