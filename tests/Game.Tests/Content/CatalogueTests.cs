@@ -212,6 +212,8 @@ public class CatalogueTests : GameTest
             var run = go.transform.GetChild(0).gameObject;
             Assert.NotEmpty(run.GetComponentsInChildren<ParticleSystem>(true));
             Assert.Equal(new Vector3(2f), go.transform.GetChild(1).localScale);
+            // the effect's own rules keep it off in the editor; here only its particles are looked at
+            go.GetComponent<Levelsmith.Game.Runtime.FXHideMesh>()!.enabled = false;
             run.SetActive(true);
             var most = 0;
             for (int i = 0; i < 60; i++)
