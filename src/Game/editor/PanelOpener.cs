@@ -8,8 +8,9 @@ public static class PanelOpener
     public const string CanvasTag = "MainCanvas";
 
     /// <summary>
-    /// The new panel, or none (with one log line) when the template or the canvas is missing, or when an
-    /// instance of the same "Panels/..." template is still open: a second one would edit the same files.
+    /// The new panel, or none (with one log line) when the template or the canvas is missing, or, while
+    /// editing, when an instance of the same "Panels/..." template is still open: a second settings panel
+    /// would edit the same files. In play, pages and pop-ups of one template may stand together.
     /// </summary>
     public static GameObject? Open(string path)
     {
@@ -25,7 +26,7 @@ public static class PanelOpener
             Log.Warn($"no object tagged '{CanvasTag}' to open '{path}' on");
             return null;
         }
-        if (path.StartsWith("Panels/", StringComparison.Ordinal) && IsOpen(canvas, path))
+        if (!App.Globals.playMode && path.StartsWith("Panels/", StringComparison.Ordinal) && IsOpen(canvas, path))
         {
             Log.Info($"panel '{path}' is already open");
             return null;
