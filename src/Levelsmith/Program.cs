@@ -18,10 +18,12 @@ if (!StoragePaths.TryResolve(options.DataDir, Environment.GetEnvironmentVariable
     return 2;
 }
 Application.persistentDataPath = dataFolder;
+if (options.Serve) return EmbeddedService.Serve(Application.persistentDataPath, options.Port);
 Log.SetFile(Path.Combine(Application.persistentDataPath, "levelsmith.log"));
 Log.Info($"Levelsmith starting; data folder {Application.persistentDataPath}");
 
 GameBoot.Initialize();
+EmbeddedService.StartInBackground(Application.persistentDataPath);
 var scene = options.Scene ?? StartMenuScene.Name;
 if (!SceneManager.IsRegistered(scene))
 {
