@@ -67,7 +67,7 @@ public static class PageBuilderTemplates
     }
 
     /// <summary>The shade slider bound to the panel, the restore and editor-view buttons where the page has them, the notice and the done button.</summary>
-    private static Slider Controls(GameObject card, PageBuilderPanel panel, float y, Action? restore, Action? useEditorView)
+    private static Slider Controls(GameObject card, PageBuilderPanel panel, float y, Action? restore, Action? useEditorView, string hint)
     {
         var slider = BuilderLook.ShadeSlider(card.transform, y, PageLook.TemplateShade, out var value);
         panel.shadeValue = value;
@@ -78,6 +78,13 @@ public static class PageBuilderTemplates
         if (useEditorView is not null) BuilderLook.Button(card.transform, "Use Editor View", "USE EDITOR VIEW", 24 + half + 12, y, half, EditorTheme.Button, useEditorView);
         if (restore is not null || useEditorView is not null) y += 56;
         panel.notice = BuilderLook.Notice(card.transform, y);
+        var help = BuilderLook.Caption(card.transform, "Hint", "", y + 48);
+        help.text = hint;
+        help.fontStyle = FontStyle.Normal;
+        help.fontSize = 15;
+        help.horizontalOverflow = TextOverflow.Wrap;
+        help.alignment = TextAnchor.UpperLeft;
+        help.rectTransform.sizeDelta = new System.Numerics.Vector2(BuilderLook.Inner, 110);
         BuilderLook.Done(card.transform, panel.Exit);
         return slider;
     }
@@ -94,7 +101,7 @@ public static class PageBuilderTemplates
         var y = Fields(card, ["Start button", "About button", "Exit button"], d, -1,
             [_ => panel.SetStart(), _ => panel.SetAbout(), _ => panel.SetExit()], out var inputs);
         (panel.startInput, panel.aboutInput, panel.exitInput) = (inputs[0], inputs[1], inputs[2]);
-        panel.bgBlackSlider = Controls(card, panel, y, panel.RestoreDefault, panel.UseEditorView);
+        panel.bgBlackSlider = Controls(card, panel, y, panel.RestoreDefault, panel.UseEditorView, "Your game opens on this page, the level standing still behind it until the start button. Use the editor view to frame the level behind it.");
         return root;
     }
 
@@ -108,7 +115,7 @@ public static class PageBuilderTemplates
         var card = BuilderLook.Card(root.transform, "LOADING PAGE", panel.Exit);
         var y = Fields(card, ["Title", "Text"], d, 1, [_ => panel.SetTitle(), _ => panel.SetContent()], out var inputs);
         (panel.title, panel.content) = (inputs[0], inputs[1]);
-        panel.bgBlackSlider = Controls(card, panel, y, panel.RestoreDefault, panel.UseEditorView);
+        panel.bgBlackSlider = Controls(card, panel, y, panel.RestoreDefault, panel.UseEditorView, "Shown after the start button while its bar fills. Use the editor view to frame the level behind it.");
         return root;
     }
 
@@ -122,7 +129,7 @@ public static class PageBuilderTemplates
         var card = BuilderLook.Card(root.transform, "ABOUT PAGE", panel.Exit);
         var y = Fields(card, ["Title", "Text"], d, 1, [_ => panel.SetTitle(), _ => panel.SetContent()], out var inputs);
         (panel.title, panel.content) = (inputs[0], inputs[1]);
-        panel.bgBlackSlider = Controls(card, panel, y, panel.RestoreDefault, panel.UseEditorView);
+        panel.bgBlackSlider = Controls(card, panel, y, panel.RestoreDefault, panel.UseEditorView, "Opened by the main menu's about button. Use the editor view to frame the level behind it.");
         return root;
     }
 
@@ -136,7 +143,7 @@ public static class PageBuilderTemplates
         var card = BuilderLook.Card(root.transform, "LEVEL LOADING PAGE", panel.Exit);
         var y = Fields(card, ["Title", "Text"], d, 1, [_ => panel.SetTitle(), _ => panel.SetContent()], out var inputs);
         (panel.title, panel.content) = (inputs[0], inputs[1]);
-        panel.bgBlackSlider = Controls(card, panel, y, panel.RestoreDefault, null);
+        panel.bgBlackSlider = Controls(card, panel, y, panel.RestoreDefault, null, "Shown when the player reaches the next level; it fades out once its bar is full.");
         return root;
     }
 
@@ -150,7 +157,7 @@ public static class PageBuilderTemplates
         var card = BuilderLook.Card(root.transform, "LOST PAGE", panel.Exit);
         var y = Fields(card, ["Title", "Text"], d, 1, [_ => panel.SetTitle(), _ => panel.SetContent()], out var inputs);
         (panel.title, panel.content) = (inputs[0], inputs[1]);
-        panel.bgBlackSlider = Controls(card, panel, y, panel.RestoreDefault, null);
+        panel.bgBlackSlider = Controls(card, panel, y, panel.RestoreDefault, null, "Shown a second after the player's life is gone, over the place where it happened.");
         return root;
     }
 
@@ -166,7 +173,7 @@ public static class PageBuilderTemplates
         var y = Fields(card, ["Title", "Resume button", "Exit button"], d, -1,
             [_ => panel.SetTitle(), _ => panel.SetResumGame(), _ => panel.SetExitGame()], out var inputs);
         (panel.inputStopGame, panel.inputResumGame, panel.inputExitGame) = (inputs[0], inputs[1], inputs[2]);
-        panel.bgBlackSlider = Controls(card, panel, y, panel.RestoreDefault, null);
+        panel.bgBlackSlider = Controls(card, panel, y, panel.RestoreDefault, null, "Shown when a player of your shared game presses stop; the game stands still until resume.");
         return root;
     }
 
@@ -179,7 +186,7 @@ public static class PageBuilderTemplates
         var card = BuilderLook.Card(root.transform, "END PAGE", panel.Exit);
         var y = Fields(card, ["Title", "Exit button"], EndPageTexts, -1, [_ => panel.SetTitle(), _ => panel.SetExitGame()], out var inputs);
         (panel.inputStopGame, panel.inputExitGame) = (inputs[0], inputs[1]);
-        panel.bgBlackSlider = Controls(card, panel, y, null, null);
+        panel.bgBlackSlider = Controls(card, panel, y, null, null, "Shown when the player walks into an end-game zone; its button ends the game.");
         return root;
     }
 

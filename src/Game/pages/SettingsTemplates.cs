@@ -79,7 +79,7 @@ public static class SettingsTemplates
 
     private static GameObject BuildMenu()
     {
-        var size = new Vector2(560, 460);
+        var size = new Vector2(560, 430);
         var root = Root<SettingsMainMenu>("SettingsMainMenu", "SETTINGS", size, m => m.Exit, out var menu, out var card);
         Action[] actions = [menu.ShowCamera, menu.ShowControllers, menu.ShowGeneral, menu.ShowLights, menu.ShowPageBuilder];
         for (var i = 0; i < MenuButtons.Length; i++)
@@ -118,7 +118,7 @@ public static class SettingsTemplates
 
     private static GameObject BuildControllers()
     {
-        var size = new Vector2(760, 520);
+        var size = new Vector2(760, 470);
         var root = Root<SettingsMenuControllers>("SettingsMenuControllers", "CONTROLLERS", size, p => p.Exit, out var panel, out var card);
         var col = (size.X - 48 - 32) / 2;
         var right = 24 + col + 32;
@@ -210,7 +210,7 @@ public static class SettingsTemplates
 
     private static GameObject BuildPageBuilder()
     {
-        var size = new Vector2(760, 420);
+        var size = new Vector2(760, 390);
         var root = Root<PageBuilder>("Page Builder", "GAME PAGES", size, p => p.Exit, out var menu, out var card);
         Action[] actions =
         [
@@ -276,7 +276,7 @@ public static class SettingsTemplates
         panel.content = EditorWidgets.ScrollList(area.transform, "Scroll", content =>
         {
             var grid = content.AddComponent<GridLayoutGroup>();
-            grid.cellSize = new Vector2(112, 124);
+            grid.cellSize = new Vector2(104, 120);
             grid.spacing = new Vector2(8, 8);
             grid.padding = new RectOffset(6, 6, 6, 6);
         }, out _);
@@ -289,15 +289,15 @@ public static class SettingsTemplates
     /// <summary>The row template of the icon list, kept inactive: a tile with the picture "Icon" and the label holding the icon's value.</summary>
     private static GameObject IconRow(Transform parent)
     {
-        var row = BuilderLook.Place(parent, "Icon Row", 0, 0, 112, 124);
+        var row = BuilderLook.Place(parent, "Icon Row", 0, 0, 104, 120);
         EditorWidgets.Paint(row, PageBuilderPlayCenter.IconUnmarked, EditorTheme.SmallCorner);
         row.AddComponent<Button>();
-        var icon = EditorWidgets.Rect(row.transform, "Icon", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(84, 84)).AddComponent<Image>();
+        var icon = EditorWidgets.Rect(row.transform, "Icon", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -8), new Vector2(80, 80)).AddComponent<Image>();
         icon.preserveAspect = true;
         icon.raycastTarget = false;
         var label = EditorWidgets.Label(row.transform, "Text", "", 11, TextAnchor.MiddleCenter, EditorTheme.MutedText);
         label.rectTransform.offsetMin = new Vector2(4, 4);
-        label.rectTransform.offsetMax = new Vector2(-4, -96);
+        label.rectTransform.offsetMax = new Vector2(-4, -92);
         label.resizeTextForBestFit = true;
         label.resizeTextMinSize = 8;
         label.resizeTextMaxSize = 11;
