@@ -178,6 +178,7 @@ public class PageBuilderTests : PageFixture
     [Fact]
     public void A_failed_write_keeps_the_old_file_and_the_builder_open_with_a_notice()
     {
+        ExpectError("cannot write");
         WritePage("LostPage.page", "Title:Old\n");
         var panel = (PageBuilderLostPage)OpenBuilder(PageBuilderTemplates.LostPagePath);
         panel.title!.text = "New";

@@ -206,6 +206,7 @@ public class SettingsPanelTests : PageFixture
     [Fact]
     public void A_failed_write_keeps_the_old_bytes_and_the_panel_open_with_a_notice()
     {
+        ExpectError("GameSettingsJoystick.dat, the old file is kept: read-only");
         Defaults("GameSettingsJoystick.dat", "Joystick UI:2\n");
         var panel = OpenSettings<SettingsMenuControllers>(SettingsTemplates.ControllersPath);
         var open = ProjectFile.OpenTemporary;
