@@ -34,13 +34,13 @@ public static class PanelOpener
         return EngineObject.Instantiate(template, canvas.transform, false);
     }
 
-    /// <summary>Whether the canvas holds a live instance of the template.</summary>
+    /// <summary>Whether the canvas holds a live instance of the template (one closed in this frame does not count).</summary>
     public static bool IsOpen(GameObject canvas, string path)
     {
         foreach (var child in canvas.transform)
         {
             var go = child.gameObject;
-            if (go && go.activeSelf && World.TemplatePathOf(go) == path) return true;
+            if (!go.IsGoing && go.activeSelf && World.TemplatePathOf(go) == path) return true;
         }
         return false;
     }
