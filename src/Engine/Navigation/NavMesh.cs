@@ -49,7 +49,6 @@ public static class NavMesh
     /// <summary>Rebuilds the whole mesh from the current sources at once (play start calls this).</summary>
     public static void BuildNavMesh()
     {
-        PhysicsWorld.EnsureHooks();
         _built = settings.Clone();
         Bands.Clear(); Searches.Clear(); Work.Clear(); LastRebuild.Clear();
         var bands = new HashSet<int>();
@@ -89,7 +88,6 @@ public static class NavMesh
 
     internal static void SourceChanged(NavMeshSourceTag tag)
     {
-        PhysicsWorld.EnsureHooks();
         if (!Sources.TryGetValue(tag, out var s))
         {
             if (!tag.isActiveAndEnabled) return;

@@ -11,6 +11,7 @@ public class CatalogueTests : GameTest
     {
         Resources.UnregisterAll();
         ContentLibrary.RegisterAll();
+        Runtime.RuntimeRegistration.Register();
     }
 
     public override void Dispose()
