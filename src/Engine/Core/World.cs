@@ -71,6 +71,7 @@ public static partial class World
     public static void Step(float realDeltaSeconds, Action? render = null)
     {
         Time.BeginFrame(realDeltaSeconds);
+        MainThreadQueue.Drain();
         DueDelayedDestroys();
         RunPendingStarts();
 
@@ -122,6 +123,7 @@ public static partial class World
         SceneManager.Reset();
         Input.Reset();
         Application.ResetQuit();
+        MainThreadQueue.Clear();
         foreach (var m in ModuleList) if (m.Reset is { } reset) Guard(reset, $"{m.Name} reset");
         foreach (var hook in ResetHooks.ToArray()) Guard(hook, "reset hook");
     }

@@ -21,6 +21,7 @@ public static class RuntimeRegistration
         PropLibrary.OnPropBuilt.Add(EquipProp);
         FixedItems.OnFixedItemBuilt.Add(EquipFixedItem);
         EffectLibrary.OnEffectBuilt.Add(EquipEffect);
+        HitCarriers.Register();
     }
 
     /// <summary>Every effect: its play behaviour (start rules, sound, the editor handle hidden in play).</summary>
