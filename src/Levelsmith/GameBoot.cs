@@ -5,6 +5,7 @@ using Levelsmith.Game.Demo;
 using Levelsmith.Game.Editor;
 using Levelsmith.Game.Online;
 using Levelsmith.Game.Pages;
+using Levelsmith.Game.Panels;
 using Levelsmith.Game.Runtime;
 using Levelsmith.Game.Triggers;
 
@@ -28,6 +29,7 @@ public static class GameBoot
         SplashPictures.Register();
         ContentLibrary.RegisterAll();
         RuntimeRegistration.Register();
+        PanelsRegistration.Register();
         TriggersRegistration.Register();
         PagesRegistration.Register();
         EditorRegistration.Register();
