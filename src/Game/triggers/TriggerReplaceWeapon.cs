@@ -2,7 +2,6 @@ using System.Numerics;
 using Levelsmith.Engine;
 using Levelsmith.Game.App;
 using Levelsmith.Game.Content;
-using Levelsmith.Game.Editor;
 using Levelsmith.Game.Panels;
 
 namespace Levelsmith.Game.Triggers;
