@@ -71,27 +71,32 @@ public class TriggerPanelBench
         Globals.objectsToHideOrShow = "";
     }
 
-    /// <summary>The same rows in the same window, added from names in memory: no file read, no search.</summary>
-    private void RowsOnly(string path, Func<TriggerKindPanel, GameObject?> content, Func<TriggerKindPanel, GameObject?> template)
+    private GameObject _content = null!, _row = null!;
+
+    /// <summary>A window like the panel's with one list, built once; the baseline fills it from names in memory.</summary>
+    private void BareWindow()
     {
-        var selected = Globals.selectedObject;
-        Globals.selectedObject = null;              // no zone: nothing is read
-        var panel = OpenAndDrawQuiet(path);
-        var kind = panel.GetComponent<TriggerKindPanel>()!;
-        foreach (var n in _names) PanelRows.Add(template(kind)!, content(kind)!, n, () => { });
+        var root = PanelKit.Root("Bare");
+        var card = PanelKit.Window(root, "BARE", new System.Numerics.Vector2(760, 600), () => { }, out _);
+        _content = PanelKit.List(card.transform, "List", 24, 160, 340, 380);
+        _row = PanelKit.RowTemplate(root.transform, "Row");
+        root.transform.SetParent(_canvas.transform, false);
         _host.Step();
-        Globals.selectedObject = selected;
-        Close(panel);
     }
 
-    private GameObject OpenAndDrawQuiet(string path) => EngineObject.Instantiate(Resources.Load<GameObject>(path)!, _canvas.transform, false);
+    /// <summary>The same rows, added from names in memory to a list of the same kind: no file read, no search.</summary>
+    private void RowsOnly()
+    {
+        foreach (var n in _names) PanelRows.Add(_row, _content, n, () => { });
+        _host.Step();
+        foreach (var r in PanelRows.Of(_content)) EngineObject.DestroyImmediate(r);
+    }
 
     [GlobalSetup(Targets = [nameof(HideObjectsRowsOnly), nameof(OpenHideObjectsWith2000Props)])]
-    public void SetupProps() => Scene(2000, 0);
+    public void SetupProps() { Scene(2000, 0); BareWindow(); }
 
     [BenchmarkCategory("Hide Objects, 2,000 props"), Benchmark(Baseline = true)]
-    public void HideObjectsRowsOnly() =>
-        RowsOnly(TriggerHideObjects.TemplatePath, p => ((TriggerHideObjects)p).AllObjectsContent, p => ((TriggerHideObjects)p).AllObjects);
+    public void HideObjectsRowsOnly() => RowsOnly();
 
     [BenchmarkCategory("Hide Objects, 2,000 props"), Benchmark]
     public void OpenHideObjectsWith2000Props() => Close(OpenAndDraw(TriggerHideObjects.TemplatePath));
@@ -101,11 +106,11 @@ public class TriggerPanelBench
     {
         Scene(0, 500);
         _names = _names.Where((_, i) => i % 2 == 0 && i > 0).ToArray();
+        BareWindow();
     }
 
     [BenchmarkCategory("Teleportation, 500 zones"), Benchmark(Baseline = true)]
-    public void TeleportationRowsOnly() =>
-        RowsOnly(TriggerTeleportation.TemplatePath, p => ((TriggerTeleportation)p).contentTeleport, p => ((TriggerTeleportation)p).buttonTeleport);
+    public void TeleportationRowsOnly() => RowsOnly();
 
     [BenchmarkCategory("Teleportation, 500 zones"), Benchmark]
     public void OpenTeleportationWith500Zones() => Close(OpenAndDraw(TriggerTeleportation.TemplatePath));
