@@ -79,7 +79,7 @@ public sealed class DesktopHost : IDisposable
     public void Run(int? frames = null, string? screenshotPath = null)
     {
         var n = 0;
-        while (IsOpen && !Application.isQuitting && !RL.WindowShouldClose())
+        while (IsOpen && !Application.isQuitting)
         {
             n++;
             if (frames is not null && n == frames && screenshotPath is not null) _capturePath = screenshotPath;
@@ -96,8 +96,17 @@ public sealed class DesktopHost : IDisposable
         return File.Exists(path);
     }
 
+    /// <summary>How many close requests of the window (its close button, the window manager) the host has reported.</summary>
+    public int CloseRequests { get; private set; }
+
     private void StepOne()
     {
+        // raylib raises the close flag for the frame after the request only; the engine decides whether to end
+        if (FramesStepped > 0 && RL.WindowShouldClose())
+        {
+            CloseRequests++;
+            if (Application.RequestQuit()) return;
+        }
         if (UseDeviceInput) DesktopInput.Poll();
         Screen.width = RL.GetScreenWidth(); Screen.height = RL.GetScreenHeight();
         var wanted = FixedFrameSeconds is not null ? 0 : Application.targetFrameRate > 0 ? Application.targetFrameRate : 30;

@@ -87,7 +87,7 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
         if (!_ready) return;
         var stats = new RenderStats();
         var sw = RL.GetScreenWidth(); var sh = RL.GetScreenHeight();
-        var cameras = Camera.allCameras;
+        var cameras = Camera.camerasToDraw;
         if (cameras.Length == 0) RL.ClearBackground(new Raylib_cs.Color(20, 24, 32, 255));
         foreach (var cam in cameras)
         {

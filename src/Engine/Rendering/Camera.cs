@@ -36,6 +36,28 @@ public sealed class Camera : Behaviour
     public static Camera[] allCameras =>
         World.FindObjectsOfType<Camera>(false).Where(c => c.enabled).OrderBy(c => c.depth).ToArray();
 
+    /// <summary>
+    /// The cameras that show anything this frame, in drawing order: a camera is left out when a camera drawn
+    /// after it fills the whole screen and clears its colour, since that one paints over every pixel of it (so a
+    /// page camera over the main camera costs one view, not two).
+    /// </summary>
+    public static Camera[] camerasToDraw
+    {
+        get
+        {
+            var all = allCameras;
+            var last = -1;
+            for (var i = all.Length - 1; i >= 0; i--)
+                if (all[i].CoversScreen) { last = i; break; }
+            return last <= 0 ? all : all[last..];
+        }
+    }
+
+    /// <summary>True when the camera clears its colour over the whole screen.</summary>
+    public bool CoversScreen =>
+        clearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor &&
+        rect.x <= 0 && rect.y <= 0 && rect.xMax >= 1 && rect.yMax >= 1;
+
     public Rect pixelRect => new(rect.x * Screen.width, rect.y * Screen.height, rect.width * Screen.width, rect.height * Screen.height);
     public float aspect => pixelRect.height <= 0 ? 1f : pixelRect.width / pixelRect.height;
 

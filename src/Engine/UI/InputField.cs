@@ -23,6 +23,8 @@ public class InputField : Selectable, IUIOverlay
     /// <summary>Most characters the text may hold (0: no limit).</summary>
     public int characterLimit;
     public bool readOnly;
+    /// <summary>Characters that typing and pasting drop (text set from code is kept as given).</summary>
+    public string refusedCharacters = "";
     public Color caretColor = new(0.1f, 0.1f, 0.15f);
     public Color selectionColor = new(0.55f, 0.72f, 1f, 0.6f);
     public UIEvent<string> onValueChanged = new();
@@ -259,6 +261,7 @@ public class InputField : Selectable, IUIOverlay
 
     private bool Accepts(char ch, StringBuilder pending)
     {
+        if (refusedCharacters.Length > 0 && refusedCharacters.Contains(ch)) return false;
         switch (contentType)
         {
             case InputContentType.IntegerNumber:

@@ -19,4 +19,19 @@ public static class FileNames
             if (c == '/' || c == '\\' || c == ':' || char.IsControl(c)) return false;
         return name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
     }
+
+    /// <summary>The longest extension an object's files have (".Character", ".Animation").</summary>
+    public const int LongestObjectExtension = 10;
+
+    /// <summary>
+    /// The one rule for the name of a placed object, kept by project load and by every save: a plain file name
+    /// that still is one with the longest extension of an object's files, without "(Clone)" (which saving takes
+    /// out of a name) and not beginning with '.' (such files are hidden and the writers' temporary files begin so).
+    /// </summary>
+    public static bool IsObjectName(string? name)
+    {
+        if (!IsPlainFileName(name)) return false;
+        if (name!.StartsWith('.') || name.Contains("(Clone)", StringComparison.Ordinal)) return false;
+        return Encoding.UTF8.GetByteCount(name) + LongestObjectExtension <= MaxBytes;
+    }
 }

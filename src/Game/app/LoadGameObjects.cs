@@ -43,6 +43,7 @@ public class LoadGameObjects : Behaviour
         loadedCount = 0;
         skippedCount = 0;
         var folder = ProjectPaths.ProjectFolder;
+        ProjectFile.RemoveLeftoverTemporaries(folder);
         foreach (var (kind, sub, pattern) in Folders)
         {
             var dir = folder + sub;
@@ -92,6 +93,7 @@ public class LoadGameObjects : Behaviour
             if (obj.CompareTag("AutoTag_Character")) SetUpCharacter(obj, data);
             if (kind == "Player") SetUpPlayer(obj, path);
             if (kind == "FX") SetUpEffect(obj, data);
+            LoadedPose.Remember(obj, data);
             obj.AddComponent<OnCreateGameObject>();
             loadedCount++;
         }
@@ -188,9 +190,9 @@ public class LoadGameObjects : Behaviour
         var lines = KeyValueLines.Load(path);
         if (lines is null) return;
         var sky = RenderSettings.skybox;
-        if (sky is not null && lines.Has("Exposure:")) sky.SetFloat("_Exposure", lines.Number("Exposure:", sky.GetFloat("_Exposure")));
-        if (light is not null && lines.Has("DirectionalLight:")) light.intensity = lines.Number("DirectionalLight:", light.intensity);
-        if (sky is not null && lines.Has("RotationSpeed:")) sky.SetFloat("_RotationSpeed", lines.Number("RotationSpeed:", sky.GetFloat("_RotationSpeed")));
+        if (sky is not null && lines.Has("Exposure:")) sky.SetFloat("_Exposure", lines.Number("Exposure:", sky.GetFloat("_Exposure"), SettingsRanges.ExposureMin, SettingsRanges.ExposureMax));
+        if (light is not null && lines.Has("DirectionalLight:")) light.intensity = lines.Number("DirectionalLight:", light.intensity, SettingsRanges.LightMin, SettingsRanges.LightMax);
+        if (sky is not null && lines.Has("RotationSpeed:")) sky.SetFloat("_RotationSpeed", lines.Number("RotationSpeed:", sky.GetFloat("_RotationSpeed"), SettingsRanges.SkyRotationSpeedMin, SettingsRanges.SkyRotationSpeedMax));
     }
 
     /// <summary>The terrain file of a level: "Leveles/terrain" + level number + ".data".</summary>
@@ -228,17 +230,23 @@ public class LoadGameObjects : Behaviour
         var joystick = KeyValueLines.Load(ProjectPaths.InProject(ProjectPaths.Joystick));
         if (joystick is not null)
         {
-            Globals.EditorJoystickMoveSpeed = joystick.Number("Editor Joystick Move Speed:", Globals.EditorJoystickMoveSpeed);
-            Globals.EditorJoystickRotateSpeed = joystick.Number("Editor Joystick Rotate Speed:", Globals.EditorJoystickRotateSpeed);
-            Globals.playerJoystickMoveSpeed = joystick.Number("Player Joystick Move Speed:", Globals.playerJoystickMoveSpeed);
-            Globals.playerJoystickRotateSpeed = joystick.Number("Player Joystick Rotate Speed:", Globals.playerJoystickRotateSpeed);
-            Globals.joystickUI = joystick.Whole("Joystick UI:", Globals.joystickUI);
+            Globals.EditorJoystickMoveSpeed = joystick.Number("Editor Joystick Move Speed:", Globals.EditorJoystickMoveSpeed,
+                SettingsRanges.EditorMoveSpeedMin, SettingsRanges.EditorMoveSpeedMax);
+            Globals.EditorJoystickRotateSpeed = joystick.Number("Editor Joystick Rotate Speed:", Globals.EditorJoystickRotateSpeed,
+                SettingsRanges.EditorRotateSpeedMin, SettingsRanges.EditorRotateSpeedMax);
+            Globals.playerJoystickMoveSpeed = joystick.Number("Player Joystick Move Speed:", Globals.playerJoystickMoveSpeed,
+                SettingsRanges.PlayerMoveSpeedMin, SettingsRanges.PlayerMoveSpeedMax);
+            Globals.playerJoystickRotateSpeed = joystick.Number("Player Joystick Rotate Speed:", Globals.playerJoystickRotateSpeed,
+                SettingsRanges.PlayerRotateSpeedMin, SettingsRanges.PlayerRotateSpeedMax);
+            Globals.joystickUI = joystick.Whole("Joystick UI:", Globals.joystickUI, SettingsRanges.JoystickUIMin, SettingsRanges.JoystickUIMax);
         }
         var general = KeyValueLines.Load(ProjectPaths.InProject(ProjectPaths.General));
         if (general is not null)
         {
-            Globals.rotateAnObject = general.Number("Rotate An Object:", Globals.rotateAnObject);
-            Globals.snapToGridMove = general.Number("Snap To Grid:", Globals.snapToGridMove);
+            Globals.rotateAnObject = general.Number("Rotate An Object:", Globals.rotateAnObject,
+                SettingsRanges.RotateAnObjectMin, SettingsRanges.RotateAnObjectMax);
+            Globals.snapToGridMove = SettingsRanges.KeepSnapStep(
+                general.Number("Snap To Grid:", Globals.snapToGridMove, SettingsRanges.SnapToGridMin, SettingsRanges.SnapToGridMax), general.Source);
         }
     }
 
@@ -269,8 +277,16 @@ public class LoadGameObjects : Behaviour
                     return false;
                 }
             }
+        var checker = new KeyValueLines(lines, path);
+        for (var k = 0; k < 3; k++) v[k] = checker.Clamp(v[k], -ProjectValues.MaxPosition, ProjectValues.MaxPosition, keys[k], LineOf(lines, keys[k]));
         target.position = new Vector3(v[0], v[1], v[2]);
         target.eulerAngles = new Vector3(v[3], v[4], v[5]);
         return true;
+    }
+
+    private static int LineOf(string[] lines, string key)
+    {
+        for (var i = lines.Length - 1; i >= 0; i--) if (lines[i].StartsWith(key, StringComparison.Ordinal)) return i + 1;
+        return 0;
     }
 }

@@ -24,12 +24,21 @@ public sealed class ObjectFileData
     public string PoseName = "";
     public string Mirror = "";
 
+    /// <summary>The nine transform lines as the file holds them (the line each value was read from), in writing order; null where missing.</summary>
+    public readonly string?[] TransformLines = new string?[9];
+
+    /// <summary>True when a position, scale or radius was out of range and clamped while reading.</summary>
+    public bool Clamped;
+
     private static readonly string[] NumberKeys =
         ["PositionX:", "PositionY:", "PositionZ:", "AnglesX:", "AnglesY:", "AnglesZ:", "ScaleX:", "ScaleY:", "ScaleZ:", "Radius:"];
 
     /// <summary>
     /// Reads an object file. Returns null, with the reason in <paramref name="error"/>, when the file cannot be
-    /// read, a number does not parse, or the name is not a plain file name; the caller skips that object.
+    /// read, a number does not parse, or the file's name breaks the object name rule; the caller skips that object.
+    /// The object is named by its file's base name, so it saves back to the file it came from (a "Name:" line
+    /// that says otherwise, as in a copy made in a file manager, is logged). Positions, scales and the radius
+    /// are clamped to the ranges of <see cref="ProjectValues"/>, logged with file and line.
     /// "Time:" is the delay of an effect and is read only when <paramref name="effect"/> is set: other kinds
     /// use the key for their own lines (a text zone's display time holds seconds like 2.5).
     /// </summary>
@@ -43,10 +52,13 @@ public sealed class ObjectFileData
             return null;
         }
         var d = new ObjectFileData();
-        foreach (var line in lines)
+        var checker = new KeyValueLines(lines, path);
+        var nameLine = (string?)null;
+        for (var n = 0; n < lines.Length; n++)
         {
+            var line = lines[n];
             if (line.StartsWith("FileName:", StringComparison.Ordinal)) d.FileName = line["FileName:".Length..];
-            if (line.StartsWith("Name:", StringComparison.Ordinal)) d.Name = line["Name:".Length..];
+            if (line.StartsWith("Name:", StringComparison.Ordinal)) nameLine = line["Name:".Length..];
             for (var k = 0; k < NumberKeys.Length; k++)
             {
                 var key = NumberKeys[k];
@@ -56,7 +68,15 @@ public sealed class ObjectFileData
                     error = $"'{key}' holds '{line[key.Length..]}', not a number";
                     return null;
                 }
-                d.SetNumber(k, v);
+                var kept = k switch
+                {
+                    < 3 => checker.Clamp(v, -ProjectValues.MaxPosition, ProjectValues.MaxPosition, key, n + 1),
+                    < 6 => v,
+                    _ => checker.Clamp(v, ProjectValues.MinSize, ProjectValues.MaxSize, key, n + 1),
+                };
+                if (kept != v) d.Clamped = true;
+                if (k < 9) d.TransformLines[k] = line;
+                d.SetNumber(k, kept);
             }
             if (effect && line.StartsWith("Time:", StringComparison.Ordinal))
             {
@@ -83,11 +103,14 @@ public sealed class ObjectFileData
                 d.ReadCharacterSettings(path, animated: false);
             }
         }
-        if (!FileNames.IsPlainFileName(d.Name))
+        d.Name = Path.GetFileNameWithoutExtension(path);
+        if (!FileNames.IsObjectName(d.Name))
         {
-            error = $"the name '{d.Name}' is not a plain file name";
+            error = $"the file's name '{d.Name}' cannot be an object's name";
             return null;
         }
+        if (nameLine is not null && nameLine != d.Name)
+            Log.Warn($"{path}: its 'Name:{nameLine}' differs from the file's name; the object loads as '{d.Name}' and saves to this file");
         return d;
     }
 

@@ -8,6 +8,8 @@ namespace Levelsmith.Game.App;
 /// Reading and writing whole project files. Lines are split on "\n" or "\r\n" and a final line break is
 /// not needed. Every write goes to a temporary file beside the target, is flushed to disk and then renamed
 /// over the target, so a crash or a full disk leaves either the old file or the new one, never a part.
+/// A text holding a value the readers refuse (a number that is not finite) is never written. Only regular
+/// files are read: a FIFO or a device named like a project file is skipped, never waited on.
 /// </summary>
 public static partial class ProjectFile
 {
@@ -19,6 +21,18 @@ public static partial class ProjectFile
 
     [GeneratedRegex("\r?\n")]
     private static partial Regex LineBreak();
+
+    /// <summary>The temporary file names of writes: "." + target name + "." + 8 hex digits + ".tmp".</summary>
+    [GeneratedRegex("^\\..+\\.[0-9a-f]{8}\\.tmp$")]
+    private static partial Regex TemporaryName();
+
+    /// <summary>Why the last failed write on this thread failed, in words for the user ("the disk is full").</summary>
+    [ThreadStatic] private static string? _lastFailure;
+
+    public static string LastFailure => _lastFailure ?? "";
+
+    /// <summary>The reason given when a text holds a value that is not a finite number.</summary>
+    public const string NotFiniteReason = "a value is not a finite number";
 
     /// <summary>The lines of a text; a final line break does not make an extra empty line.</summary>
     public static string[] SplitLines(string text)
@@ -41,6 +55,11 @@ public static partial class ProjectFile
         try
         {
             if (!File.Exists(path)) return null;
+            if (!RegularFile.Is(path))
+            {
+                Log.Warn($"{path} is not a regular file; it is not read");
+                return null;
+            }
             return File.ReadAllText(path, Utf8);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -51,7 +70,11 @@ public static partial class ProjectFile
     }
 
     /// <summary>Writes the lines, each followed by "\n" (the last one too unless <paramref name="breakAfterLast"/> is false).</summary>
-    public static bool WriteLines(string path, IEnumerable<string> lines, bool breakAfterLast = true)
+    public static bool WriteLines(string path, IEnumerable<string> lines, bool breakAfterLast = true) =>
+        WriteLines(path, lines, out _, breakAfterLast);
+
+    /// <summary>As <see cref="WriteLines(string, IEnumerable{string}, bool)"/>, with the reason of a failure in words for the user.</summary>
+    public static bool WriteLines(string path, IEnumerable<string> lines, out string failure, bool breakAfterLast = true)
     {
         var sb = new StringBuilder();
         var first = true;
@@ -62,12 +85,21 @@ public static partial class ProjectFile
             first = false;
         }
         if (breakAfterLast && !first) sb.Append('\n');
-        return WriteText(path, sb.ToString());
+        return WriteText(path, sb.ToString(), out failure);
     }
 
     /// <summary>Replaces the file whole by the text. On failure the old file stays, the error is logged and false returned.</summary>
-    public static bool WriteText(string path, string text)
+    public static bool WriteText(string path, string text) => WriteText(path, text, out _);
+
+    /// <summary>As <see cref="WriteText(string, string)"/>, with the reason of a failure in words for the user.</summary>
+    public static bool WriteText(string path, string text, out string failure)
     {
+        failure = "";
+        if (HoldsNonFiniteValue(text, out var badLine))
+        {
+            failure = Fail($"{path} not written, the old file is kept: '{badLine}' is not a finite number", NotFiniteReason);
+            return false;
+        }
         string temp;
         try
         {
@@ -77,7 +109,7 @@ public static partial class ProjectFile
         }
         catch (Exception e) when (e is ArgumentException or PathTooLongException or NotSupportedException)
         {
-            Log.Error($"cannot write {path}: {e.Message}");
+            failure = Fail($"cannot write {path}: {e.Message}", ReasonOf(e));
             return false;
         }
 
@@ -96,11 +128,105 @@ public static partial class ProjectFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Error($"cannot write {path}, the old file is kept: {e.Message}");
+            failure = Fail($"cannot write {path}, the old file is kept: {e.Message}", ReasonOf(e));
             try { if (File.Exists(temp)) File.Delete(temp); }
-            catch (Exception) { /* the leftover temporary file is ignored by every reader */ }
+            catch (Exception) { /* the leftover is ignored by every reader and removed when the project is next opened */ }
             return false;
         }
+    }
+
+    private static string Fail(string logLine, string reason)
+    {
+        Log.Error(logLine);
+        _lastFailure = reason;
+        return reason;
+    }
+
+    /// <summary>The reason of a failed file operation in words for the user.</summary>
+    public static string ReasonOf(Exception e)
+    {
+        const int NoSpace = 28, QuotaExceeded = 122, ReadOnlyFileSystem = 30;
+        var message = e.Message;
+        if (e is PathTooLongException) return "the path is too long";
+        if (e is UnauthorizedAccessException) return "the folder cannot be written to (no permission)";
+        if (e is IOException && (e.HResult is NoSpace or QuotaExceeded || message.Contains("No space left", StringComparison.OrdinalIgnoreCase)))
+            return "the disk is full";
+        if (e is IOException && (e.HResult == ReadOnlyFileSystem || message.Contains("Read-only file system", StringComparison.OrdinalIgnoreCase)))
+            return "the disk is read-only";
+        var colon = message.IndexOf(" : '", StringComparison.Ordinal);
+        if (colon > 0) message = message[..colon];
+        return message.Length == 0 ? e.GetType().Name : char.ToLowerInvariant(message[0]) + message[1..].TrimEnd('.');
+    }
+
+    /// <summary>
+    /// True when a "Key:value" line holds a value the readers refuse as a number: the non-finite marker of
+    /// <see cref="ProjectValues.Number"/>, or digits that overflow to infinity. A text that is only a word
+    /// ("Infinity" typed as a title) is left alone.
+    /// </summary>
+    private static bool HoldsNonFiniteValue(string text, out string line)
+    {
+        line = "";
+        if (text.Contains(ProjectValues.NotFiniteMark))
+        {
+            foreach (var l in SplitLines(text))
+                if (l.Contains(ProjectValues.NotFiniteMark)) { line = l.Replace(ProjectValues.NotFiniteMark, ""); break; }
+            return true;
+        }
+        foreach (var l in SplitLines(text))
+        {
+            var colon = l.IndexOf(':');
+            if (colon < 0) continue;
+            var value = l.AsSpan(colon + 1).Trim();
+            if (value.Length == 0 || value.Length > 64 || !char.IsAsciiDigit(value[^1])) continue;
+            if (float.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var v)
+                && !float.IsFinite(v))
+            {
+                line = l;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>True for the name of a write's temporary file.</summary>
+    public static bool IsTemporaryName(string fileName) => TemporaryName().IsMatch(fileName);
+
+    /// <summary>
+    /// Removes the temporary files that interrupted writes left in a folder and its sub-folders (only names
+    /// of our own pattern). Returns how many were removed; each one is logged.
+    /// </summary>
+    public static int RemoveLeftoverTemporaries(string folder)
+    {
+        var removed = 0;
+        IEnumerable<string> files;
+        try
+        {
+            if (!Directory.Exists(folder)) return 0;
+            files = Directory.EnumerateFiles(folder, ".*.tmp", new EnumerationOptions
+            {
+                RecurseSubdirectories = true, AttributesToSkip = 0, IgnoreInaccessible = true, MatchType = MatchType.Simple,
+            }).ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Warn($"cannot look for leftover temporary files in {folder}: {e.Message}");
+            return 0;
+        }
+        foreach (var file in files)
+        {
+            if (!IsTemporaryName(Path.GetFileName(file))) continue;
+            try
+            {
+                File.Delete(file);
+                removed++;
+                Log.Info($"removed the leftover temporary file {file} of an interrupted write");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warn($"cannot remove the leftover temporary file {file}: {e.Message}");
+            }
+        }
+        return removed;
     }
 
     /// <summary>True when the file already holds these bytes, so a save-all of unchanged objects writes nothing.</summary>
@@ -109,7 +235,7 @@ public static partial class ProjectFile
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists || info.Length != bytes.Length) return false;
+            if (!info.Exists || info.Length != bytes.Length || !RegularFile.Is(path)) return false;
             return File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

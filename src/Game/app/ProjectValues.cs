@@ -11,11 +11,31 @@ public static class ProjectValues
 {
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
+    /// <summary>
+    /// Marks the text of a number that is not finite. The file writers refuse any text holding it, so a NaN or an
+    /// infinity never reaches a file the readers would then refuse.
+    /// </summary>
+    public const string NotFiniteMark = "\u0000not finite\u0000";
+
+    /// <summary>Positions read from project files lie within this distance of the origin on each axis.</summary>
+    public const float MaxPosition = 100_000f;
+
+    /// <summary>Scales and radii read from project files lie within these bounds.</summary>
+    public const float MinSize = 0.0001f, MaxSize = 10_000f;
+
     /// <summary>General form, 7 significant digits, '.' point, exponent form for very large or small values.</summary>
     public static string Number(float value)
     {
+        if (!float.IsFinite(value)) return NotFiniteMark;
         if (value == 0f) return "0"; // also turns -0 into 0
         return value.ToString("G7", Invariant);
+    }
+
+    /// <summary>True when every value can be written (all are finite numbers).</summary>
+    public static bool AllFinite(params ReadOnlySpan<float> values)
+    {
+        foreach (var v in values) if (!float.IsFinite(v)) return false;
+        return true;
     }
 
     public static string Whole(int value) => value.ToString(Invariant);

@@ -216,7 +216,8 @@ public static class EditLevelScene
         {
             var go = new GameObject(tag) { tag = tag };
             var cam = go.AddComponent<Camera>();
-            cam.depth = tag == "CharactersCamera" ? 2 : 1;
+            // the about page opens over the main menu page, whose camera stays on: the about camera draws over it
+            cam.depth = tag switch { "CharactersCamera" => 2, "AboutCamera" => 1.5f, _ => 1 };
             if (tag == "CharactersCamera") go.transform.position = new Vector3(0f, -498.5f, -4f);
         }
     }

@@ -189,9 +189,9 @@ public class TopEditorMenu : Behaviour
             Globals.cameraRotation = 15;
             return;
         }
-        Globals.cameraHeight = file.Number("Height:", Globals.cameraHeight);
-        Globals.cameraDistance = file.Number("Distance:", Globals.cameraDistance);
-        Globals.cameraRotation = file.Number("Rotation:", Globals.cameraRotation);
+        Globals.cameraHeight = file.Number("Height:", Globals.cameraHeight, SettingsRanges.CameraHeightMin, SettingsRanges.CameraHeightMax);
+        Globals.cameraDistance = file.Number("Distance:", Globals.cameraDistance, SettingsRanges.CameraDistanceMin, SettingsRanges.CameraDistanceMax);
+        Globals.cameraRotation = file.Number("Rotation:", Globals.cameraRotation, SettingsRanges.CameraRotationMin, SettingsRanges.CameraRotationMax);
     }
 
     /// <summary>Starts the fade-in: the editor clears from black in one second of frame time.</summary>

@@ -35,7 +35,7 @@ public static class UniqueObjectName
         var extensions = BlockingExtensions(tag);
         var folder = FolderOf(tag);
         if (extensions is null || folder is null) return null;
-        if (!FileNames.IsPlainFileName(baseName + "_" + Highest + extensions[0])) return null;
+        if (!FileNames.IsObjectName(baseName + "_" + Highest)) return null;
         for (var i = 0; i <= Highest; i++)
         {
             var candidate = baseName + "_" + i;

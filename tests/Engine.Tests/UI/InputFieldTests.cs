@@ -106,6 +106,24 @@ public class InputFieldTests : UITestBase
         Assert.Equal("1234", f.text);
     }
 
+    [Theory]
+    [InlineData(InputLineType.SingleLine, "a|b\nc|", "abc")]
+    [InlineData(InputLineType.MultiLineNewline, "a|b\nc|", "ab\nc")]
+    public void Refused_characters_are_dropped_when_typed_or_pasted(InputLineType lines, string input, string kept)
+    {
+        var (f, _, _) = Field(lines);
+        f.refusedCharacters = "|";
+        Click(Center(f));
+        Type(input.Replace("\n", lines == InputLineType.SingleLine ? "" : "\n"));
+        Assert.Equal(kept, f.text);
+        f.SelectAll();
+        Clipboard.Set(input);
+        Chord(KeyCode.V);
+        Assert.Equal(kept, f.text);
+        f.text = "set|from code";
+        Assert.Equal("set|from code", f.text);
+    }
+
     [Fact]
     public void A_press_inside_the_text_puts_the_caret_there()
     {

@@ -150,7 +150,7 @@ public class SaveGameTests : ProjectFixture
         Assert.StartsWith("FileName:Point/Point\nName:Point_0\n", Read("Point/Point_0.Point"));
         Assert.False(File.Exists(Project("Standart/Rock_0.data")));
         Assert.True(Log.Contains("no catalogue path for 'Rock_0'"));
-        Assert.True(Log.Contains("'../../escape' is not a plain file name"));
+        Assert.True(Log.Contains("'../../escape' cannot be a file name"));
         Assert.Equal(["Bush_0.data", "Tree_0.data"], Directory.GetFiles(Project("Standart")).Select(Path.GetFileName).Order());
         Assert.False(File.Exists(Data.File("escape.data")));
         Assert.Equal("PositionX:3000\nPositionY:2\nPositionZ:-4.5\nAnglesX:30\nAnglesY:0\nAnglesZ:0\n", Read("Camera/camera4.data"));

@@ -126,9 +126,38 @@ public class ProjectLoadTests : EditorFixture
     {
         { "bad number", ObjectLines(Crate, "Bad_0", default, default, Vector3.One).Replace("PositionY:0", "PositionY:1,5") },
         { "unknown template", ObjectLines("Models/Nowhere/Thing", "Bad_0", default, default, Vector3.One) },
-        { "name with a path", ObjectLines(Crate, "../../Bad_0", default, default, Vector3.One) },
-        { "empty name", ObjectLines(Crate, "", default, default, Vector3.One) },
     };
+
+    [Theory]
+    [InlineData("Standart/Prop_1 (copy).data", "Prop_1", "Prop_1 (copy)")]
+    [InlineData("Standart/Bad_0.data", "../../Bad_0", "Bad_0")]
+    [InlineData("Standart/Bad_0.data", "", "Bad_0")]
+    [InlineData("Standart/Bad_0.data", "(Clone)", "Bad_0")]
+    public void An_object_is_named_by_its_file_so_it_saves_back_to_it(string file, string nameLine, string loadsAs)
+    {
+        Write("Standart/Prop_1.data", ObjectLines(Crate, "Prop_1", new(1, 0, 0), default, Vector3.One));
+        Write(file, ObjectLines(Crate, nameLine, new(5, 0, 0), default, Vector3.One));
+        Load();
+        var copy = GameObject.Find(loadsAs)!;
+        Assert.Equal(5f, copy.transform.position.X);
+        Assert.Contains(Log.Recent, l => l.Contains($"'Name:{nameLine}' differs from the file's name"));
+        copy.transform.position = new Vector3(9, 0, 0);
+        SaveGame.SaveOnCreate(copy, Crate);
+        Assert.Contains("\nPositionX:9\n", File.ReadAllText(Project(file)));
+        Assert.Contains("\nName:" + loadsAs + "\n", File.ReadAllText(Project(file)));
+        Assert.Contains("\nPositionX:1\n", File.ReadAllText(Project("Standart/Prop_1.data")));
+    }
+
+    [Theory]
+    [InlineData(".hidden")]
+    [InlineData("Crate(Clone)")]
+    public void A_file_whose_name_cannot_be_saved_back_is_skipped(string baseName)
+    {
+        Write($"Standart/{baseName}.data", ObjectLines(Crate, baseName, default, default, Vector3.One));
+        Load();
+        Assert.Equal(1, _loader.skippedCount);
+        Assert.Contains(Log.Recent, l => l.Contains("cannot be an object's name"));
+    }
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]

@@ -77,4 +77,40 @@ public class RoundTripTests : EditorFixture
         LoadProject();
         foreach (var f in Fixture) AssertPose(GameObject.Find(f.Name)!, f.P, f.A, f.S);
     }
+
+    [Fact]
+    public void Ten_save_alls_with_reopens_leave_untouched_files_byte_identical_and_write_a_moved_one()
+    {
+        float[] angles = [10, 30, 60, 137.5f, -90];
+        var files = new List<string>();
+        for (var i = 0; i < 30; i++)
+        {
+            var a = new Vector3(angles[i % 5], angles[(i + 1) % 5], angles[(i + 3) % 5]);
+            var file = $"Standart/Crate_{i}.data";
+            File.WriteAllText(Project(file), ProjectLoadTests.ObjectLines(Crate, $"Crate_{i}", new(i, 0, -i), a, new(1, 2, 0.5f)));
+            files.Add(file);
+        }
+        // an untouched object keeps its lines as written, so even the first save-all changes no byte
+        var first = files.ToDictionary(f => f, f => File.ReadAllBytes(Project(f)));
+        for (var save = 0; save < 10; save++)
+        {
+            LoadProject();
+            var saver = new GameObject("Saver").AddComponent<SaveGame>();
+            saver.lookAtCamera = Rig;
+            Assert.True(saver.SaveAllObjects(onExit: true).AllSaved);
+            var now = files.ToDictionary(f => f, f => File.ReadAllBytes(Project(f)));
+            foreach (var f in files) Assert.True(first[f].AsSpan().SequenceEqual(now[f]), $"save {save + 1} rewrote {f}");
+        }
+
+        LoadProject();
+        var turned = GameObject.Find("Crate_3")!;
+        turned.transform.Rotate(0, 45, 0);
+        var saver2 = new GameObject("Saver").AddComponent<SaveGame>();
+        saver2.lookAtCamera = Rig;
+        saver2.SaveAllObjects(onExit: true);
+        Assert.False(first["Standart/Crate_3.data"].AsSpan().SequenceEqual(File.ReadAllBytes(Project("Standart/Crate_3.data"))));
+        Assert.True(first["Standart/Crate_4.data"].AsSpan().SequenceEqual(File.ReadAllBytes(Project("Standart/Crate_4.data"))));
+        LoadProject();
+        Assert.True(Quat.Angle(turned.transform.rotation, GameObject.Find("Crate_3")!.transform.rotation) < 0.01f);
+    }
 }
