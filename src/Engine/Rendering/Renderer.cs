@@ -3,20 +3,24 @@ namespace Levelsmith.Engine;
 /// <summary>Base of what draws an object.</summary>
 public abstract class Renderer : Behaviour
 {
-    private bool _ownsMaterial;
+    /// <summary>The copy this renderer made of its material, if it still shows it.</summary>
+    private Material? _ownCopy;
 
     public Material? sharedMaterial;
 
-    /// <summary>This renderer's own copy of its material, made on first access (changes do not touch other objects).</summary>
+    /// <summary>
+    /// This renderer's own copy of its material (changes do not touch other objects). Only a copy made here
+    /// counts as its own: once it is given another material, through either property, the next read copies again.
+    /// </summary>
     public Material? material
     {
         get
         {
             if (sharedMaterial is null) return null;
-            if (!_ownsMaterial) { sharedMaterial = new Material(sharedMaterial); _ownsMaterial = true; }
+            if (!ReferenceEquals(sharedMaterial, _ownCopy)) sharedMaterial = _ownCopy = new Material(sharedMaterial);
             return sharedMaterial;
         }
-        set { sharedMaterial = value; _ownsMaterial = value is not null; }
+        set => sharedMaterial = value;
     }
 
     public Material[] sharedMaterials { get => sharedMaterial is null ? Array.Empty<Material>() : new[] { sharedMaterial }; set => sharedMaterial = value.Length > 0 ? value[0] : null; }
@@ -28,6 +32,6 @@ public abstract class Renderer : Behaviour
     public override void OnCloned()
     {
         base.OnCloned();
-        _ownsMaterial = false;
+        _ownCopy = null;
     }
 }

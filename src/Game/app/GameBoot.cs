@@ -18,6 +18,7 @@ public static class GameBoot
         Content.Icons.Register();
         Content.SplashPictures.Register();
         Content.ContentLibrary.RegisterAll();
+        Runtime.RuntimeRegistration.Register();
         Panels.CharacterPanelsRegistration.Register();
         Triggers.TriggersRegistration.Register();
         Online.PlayCenterStandIn.Register();

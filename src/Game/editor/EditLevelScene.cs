@@ -21,6 +21,9 @@ public static class EditLevelScene
     /// <summary>Opens this project when the scene is loaded directly with no project chosen (screenshots, checks).</summary>
     public const string ProjectVariable = "LEVELSMITH_PROJECT";
 
+    /// <summary>The play camera holder's name.</summary>
+    public const string CameraFollowName = "Camera Follow";
+
     public static void Register() => SceneManager.Register(Name, Build);
 
     public static void Build()
@@ -73,6 +76,8 @@ public static class EditLevelScene
         movement.joystickCamera = turn;
         EditorInterface.Build(canvas.gameObject);
         hub = canvas.gameObject.GetComponentInChildren<TopEditorMenu>(true);
+        if (hub != null) PlayInterface.Build(ui, hub);
+        var follow = BuildCameraFollow();
         var fade = EditorControls.BuildFadeImage(ui);
         WireNameLabel(ui);
         TopEditorMenu.switchGizmo = TransformGizmo.Switch;
@@ -92,6 +97,8 @@ public static class EditLevelScene
             hub.charactersController = Controller("charactersController");
             hub.plyerController = Controller("plyerController");
             hub.plyerControllerShooting = Controller("plyerControllerShooting");
+            hub.cameraFollow = follow;
+            hub.mat = Resources.Load<Material>(Content.ContentPaths.GhostMaterial);
         }
         Log.Info($"editor scene built for project '{Globals.projectName}', level {ProjectPaths.LevelNumber}");
     }
@@ -187,7 +194,19 @@ public static class EditLevelScene
         cam.farClipPlane = 1500f;
         cam.clearFlags = CameraClearFlags.Skybox;
         cameraObject.AddComponent<TransformGizmo>();
+        // the background music plays on the main camera's one audio source
+        var music = cameraObject.AddComponent<AudioSource>();
+        music.loop = true;
+        music.playOnAwake = false;
         return rig;
+    }
+
+    /// <summary>The play camera holder: play start hangs the main camera under it and it follows the main player.</summary>
+    private static GameObject BuildCameraFollow()
+    {
+        var holder = new GameObject(CameraFollowName);
+        holder.AddComponent<Runtime.CameraFollow>();
+        return holder;
     }
 
     private static GameObject BuildArrow()

@@ -16,6 +16,8 @@ public class TopEditorMenu : Behaviour
     public const string LoadBGMusicPanel = "Panels/Load BG Music";
     public const string SettingsMenuPanel = "Panels/SettingsMainMenu";
     public const string MenuPopUpPanel = "Panels/Menu PopUp";
+    public const string PlayIconPath = "Images/play";
+    public const string PauseIconPath = "Images/pouse";
 
     public GameObject? mousePad;
     public GameObject? cameraFollow;

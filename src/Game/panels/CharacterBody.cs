@@ -1,5 +1,6 @@
 using Levelsmith.Engine;
 using Levelsmith.Game.App;
+using Levelsmith.Game.Runtime;
 
 namespace Levelsmith.Game.Panels;
 
@@ -10,10 +11,12 @@ public static class CharacterBody
     public const string PreviewBodyTag = "CaracterMat";
     public const string PreviewCameraTag = "CharactersCamera";
 
-    /// <summary>The renderer of the model's body: its child "Character_..." (the figure's skinned mesh).</summary>
+    /// <summary>The renderer of the model's body: the play state's body object, else its child "Character_..." (the figure's skinned mesh).</summary>
     public static Renderer? Of(GameObject? character)
     {
         if (character == null) return null;
+        var body = character.GetComponent<NavMeshChatacters>()?.BoomCharacter;
+        if (body != null && body.GetComponent<Renderer>() is { } own) return own;
         foreach (var t in character.GetComponentsInChildren<Transform>(true))
             if (t.gameObject.name.StartsWith("Character_", StringComparison.Ordinal) && t.gameObject.GetComponent<Renderer>() is { } r)
                 return r;

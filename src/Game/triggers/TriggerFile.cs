@@ -135,6 +135,24 @@ public sealed class TriggerFile
         return value;
     }
 
+    /// <summary>A time in seconds: a value that does not read, or a negative one, is 0.</summary>
+    public float Seconds(string key, float fallback)
+    {
+        var value = fallback;
+        foreach (var line in Lines)
+        {
+            if (!line.StartsWith(key, StringComparison.Ordinal)) continue;
+            var rest = line[key.Length..];
+            if (ProjectValues.TryParseNumber(rest, out var v) && v >= 0f) value = v;
+            else
+            {
+                Bad(key, rest, "a time of 0 or more seconds");
+                value = 0f;
+            }
+        }
+        return value;
+    }
+
     /// <summary>A number read as a whole one: rounded half away from zero ("2.5" gives 3).</summary>
     public int Whole(string key, int fallback)
     {

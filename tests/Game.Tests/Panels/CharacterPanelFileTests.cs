@@ -203,6 +203,7 @@ public class CharacterPanelFileTests : CharacterPanelFixture
         Globals.deadSounfFile = "Sound/Voice/A/Argh";
         var open = ProjectFile.OpenTemporary;
         ProjectFile.OpenTemporary = _ => throw new IOException("disk full");
+        ExpectError("cannot write");
         try { p.Exit(); }
         finally { ProjectFile.OpenTemporary = open; }
         Step();

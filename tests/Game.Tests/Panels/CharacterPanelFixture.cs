@@ -31,9 +31,17 @@ public abstract class CharacterPanelFixture : ProjectFixture
         Globals.talkingCharacter = "";
         Globals.selectedWeapon = "None";
         Globals.playerBullets = 0;
+        Resources.UnregisterAll();
         ContentLibrary.RegisterAll();
+        RuntimeRegistration.Register();
         CharacterPanelsRegistration.Register();
         Canvas = UIBuild.ScreenCanvas("Main Canvas", "MainCanvas").gameObject;
+    }
+
+    public override void Dispose()
+    {
+        Resources.UnregisterAll();
+        base.Dispose();
     }
 
     protected void Step(int frames = 1) => Host.Step(frames);
@@ -47,7 +55,6 @@ public abstract class CharacterPanelFixture : ProjectFixture
         var go = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
         go.name = name;
         go.tag = tag;
-        if (go.GetComponent<WeaponsShowOrHide>() == null) go.AddComponent<WeaponsShowOrHide>();
         var ext = tag == "Player" ? ".Player" : ".Character";
         File.WriteAllText(Project("Character/" + name + ext), $"FileName:Characters/{CharacterLooks.All[0].Name}\nName:{name}\nType:{kind}\n");
         Step();
