@@ -62,7 +62,7 @@ public static class CharacterPanelTemplates
     {
         var root = PanelKit.Root("Character Settings Type");
         var chooser = root.AddComponent<CharacterSettingsType>();
-        var size = new Vector2(760, 470);
+        var size = new Vector2(760, 440);
         var card = PanelKit.Window(root, "CHOOSE A CHARACTER KIND", size, chooser.Exit, out _);
         PanelKit.Caption(card.transform, "Kinds Caption", "What is this character?", 28, PanelKit.TopOfBody, 500);
         const float w = 224, h = 64, gap = 14;
@@ -105,12 +105,14 @@ public static class CharacterPanelTemplates
     {
         l.Caption("Behaviour");
         var y = l.Y;
-        panel.hideTheLifeBar = l.Toggle("Hide The Life Bar", "Hide the life bar", false);
+        var left = new CharacterPanelLayout(l.Card, l.X, l.Width / 2 - 6, y);
+        panel.hideTheLifeBar = left.Toggle("Hide The Life Bar", "Hide the life bar", false);
         if (ignore)
         {
-            var half = new CharacterPanelLayout(l.Card, l.X + l.Width / 2, l.Width / 2, y);
-            panel.ignoreThePlayer = half.Toggle("Ignore The Player", "Ignore the player", false);
+            var right = new CharacterPanelLayout(l.Card, l.X + l.Width / 2, l.Width / 2, y);
+            panel.ignoreThePlayer = right.Toggle("Ignore The Player", "Ignore the player", false);
         }
+        l.Y = left.Y;
         l.Caption("Movement");
         if (radius) panel.radius = l.Slider("Radius", "Reaction radius", RadiusMin, RadiusMax, false, RadiusDefault, out panel.radiusText!);
         panel.speedMovement = l.Slider("Speed Movement", "Walking speed", SpeedMin, SpeedMax, false, SpeedDefault, out panel.speedMovementText!);
@@ -207,22 +209,24 @@ public static class CharacterPanelTemplates
     /// <summary>The picker: one button per weapon with its picture and name, and its highlight frame "borderNN".</summary>
     private static void WeaponGrid(GameObject card, CharacterWeaponPanel panel, float x, float width, float cardHeight)
     {
+        const int columns = 5;
+        var cellWidth = MathF.Floor((width - 12 - 12 - (columns - 1) * 8) / columns);
         PanelKit.Caption(card.transform, "Weapon Caption", "Weapon", x, PanelKit.TopOfBody, width);
         var area = PanelKit.Place(card.transform, "Weapons", x, PanelKit.TopOfBody + 28, width, cardHeight - PanelKit.TopOfBody - 28 - 56);
         var content = EditorWidgets.ScrollList(area.transform, "Scroll", c =>
         {
             var grid = c.AddComponent<GridLayoutGroup>();
-            grid.cellSize = new Vector2(118, 112);
+            grid.cellSize = new Vector2(cellWidth, 112);
             grid.spacing = new Vector2(8, 8);
             grid.padding = new RectOffset(6, 6, 6, 6);
             grid.constraint = GridConstraint.FixedColumnCount;
-            grid.constraintCount = Math.Max(1, (int)((width - 24) / 126));
+            grid.constraintCount = columns;
         }, out _);
         var picks = panel.Picks;
         for (var i = 0; i < picks.Count; i++)
         {
             var weapon = picks[i].Weapon;
-            var cell = EditorWidgets.Rect(content.transform, weapon + " Button", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(118, 112));
+            var cell = EditorWidgets.Rect(content.transform, weapon + " Button", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(cellWidth, 112));
             EditorWidgets.MakeButton(cell, "", EditorTheme.Tile, () => panel.SetImage(weapon));
             var picture = EditorWidgets.Rect(cell.transform, "Picture", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(96, 64));
             var row = WeaponTable.Find(weapon)!;
