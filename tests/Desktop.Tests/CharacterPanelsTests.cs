@@ -150,4 +150,113 @@ public class CharacterPanelsTests : WindowTestBase
         Assert.False(guard.GetComponent<WeaponsShowOrHide>()!.ModelOf("Rifle Assault")!.activeSelf);
         Picture(w, "chars-4-soldier-closed");
     }
+
+    [WindowFact]
+    public void A_user_sets_up_talking_animated_statue_and_main_player_and_finds_it_all_on_reopening()
+    {
+        Assert.True(RealInput.Available, "xdotool is not installed");
+        Assert.True(ProjectCreator.Create(Globals.projectsFolder, Project, "Characters", "ICONS/Rocket"));
+        Character("Sam_0", "Civilian Man", -3, 8);
+        Character("Dancer_0", "Civilian Woman", 0, 8);
+        Character("Statue_0", "Soldier", 3, 8);
+        Placed("Character", "Hero_0", "Characters/Soldier", 0, 3, ".Player|Type:\n");
+        var w = OpenEditor();
+
+        // talking: an entry over two lines, a row added and one deleted
+        Select(w, "Sam_0");
+        w.Click(EditorInterface.ObjectSettingsButtonName);
+        w.Click(Under(Named("Character Settings Type(Clone)"), "TALKING Button"));
+        var talking = Named("CharacterSettingsPanelTalking(Clone)");
+        w.Click(Under(talking, "Talk Button"));
+        var editor = Named("CharacterSettingsPanelTalkingEditor(Clone)").GetComponent<CharacterSettingsPanelTalkingEditor>()!;
+        w.Frames(2);
+        InputField Field(int i) => PanelRows.Of(editor.content)[i].GetComponentInChildren<InputField>()!;
+        w.Click(Field(0).gameObject);
+        w.Type("Hello there,");
+        w.Key("Return");
+        w.Type("stranger.");
+        w.Click(Under(editor.gameObject, "Add Button"));
+        w.Click(Under(editor.gameObject, "Add Button"));
+        w.Frames(2);
+        w.Click(Field(1).gameObject);
+        w.Type("Bye");
+        w.Click(PanelRows.Of(editor.content)[2].transform.Find("DeleteThis")!.gameObject);
+        w.Frames(2);
+        Assert.Equal(["Hello there,\nstranger.", "Bye"], editor.Entries());
+        Picture(w, "chars-5-talk-editor");
+        w.Click(Under(editor.gameObject, "Done Button"));
+        Assert.Equal("Hello there,#stranger.\nBye\n", File.ReadAllText(InProject("Character/Sam_0.Talk")));
+        w.Click(Under(talking, "Done Button"));
+        Assert.Equal("Hide Speech Marker:False\nRadius:5\nSpeed Movement:1.3\n", Settings("Sam_0"));
+
+        // animated: "Dance3", mirrored, on the preview
+        Select(w, "Dancer_0");
+        w.Click(EditorInterface.ObjectSettingsButtonName);
+        w.Click(Under(Named("Character Settings Type(Clone)"), "ANIMATED Button"));
+        var animated = Named("CharacterSettingsPanelAnimated(Clone)").GetComponent<CharacterSettingsPanelAnimated>()!;
+        w.Frames(2);
+        Check(w, animated.ControlOf("Dance3")!);
+        Check(w, animated.mirrorAnimation!);
+        Assert.Equal(11, GameObject.Find("Dancer_0")!.GetComponent<Animator>()!.GetInteger("varAnim"));
+        Picture(w, "chars-6-animated");
+        w.Click(Under(animated.gameObject, "Done Button"));
+        Assert.Equal("Hide The Life Bar:False\nAnimation:Dance3\nMirror:True\nLife:100\nCanDie:True\nGet Hit Sound File:\nDead Sound File:\n", Settings("Dancer_0"));
+        Assert.False(Globals.cameraCharactersCamera!.activeSelf);
+
+        // statue: "Pose 7" and "Metal 2" on the preview and the body
+        Select(w, "Statue_0");
+        w.Click(EditorInterface.ObjectSettingsButtonName);
+        w.Click(Under(Named("Character Settings Type(Clone)"), "STATUE Button"));
+        var statue = Named("CharacterSettingsPanelInanimate(Clone)").GetComponent<CharacterSettingsPanelInanimate>()!;
+        w.Frames(2);
+        Check(w, statue.ControlOf("Pose 7")!);
+        w.Click(statue.textureType!.gameObject);
+        w.Frames(2);
+        w.Click(RealInput.Get("Item 4: Metal 2"));
+        Assert.Same(statue.M2, CharacterBody.Of(GameObject.Find("Statue_0"))!.sharedMaterial);
+        Assert.Same(statue.M2, CharacterBody.PreviewBody!.sharedMaterial);
+        Picture(w, "chars-7-statue");
+        w.Click(Under(statue.gameObject, "Done Button"));
+        Assert.Equal("Hide The Life Bar:False\nAnimation:Pose 7\nMirror:False\nLife:100\nCanDie:True\nGet Hit Sound File:\nDead Sound File:\nTexture Type:Metal 2\n", Settings("Statue_0"));
+
+        // main player: ghost, "Shotgun", bullets
+        Select(w, "Hero_0");
+        w.Click(EditorInterface.ObjectSettingsButtonName);
+        var player = Named("PlayerSettingsPanel(Clone)").GetComponent<PlayerSettingsPanel>()!;
+        w.Frames(2);
+        Check(w, player.ghostPlyer!);
+        w.Click(Under(player.gameObject, "Shotgun Button"));
+        Assert.True(player.BulletsShown);
+        SlideTo(w, player.attacks!, 0.5f);
+        var bullets = (int)player.attacks!.value;
+        Picture(w, "chars-8-main-player");
+        w.Click(Under(player.gameObject, "Done Button"));
+        Assert.Equal($"Ghost:True\nWeapon:Shotgun\nForceAttack:75\nNumber of bullets:{bullets}\nPlayer Hit Sound File:\nHit Sound File:\n", Settings("Hero_0"));
+        Assert.Equal((bullets, "Shotgun"), (Globals.playerBullets, Globals.selectedWeapon));
+
+        // leave (it saves), reopen: the statue is metal before any panel opens, and open-close keeps every file
+        w.Click(EditorInterface.LeaveButtonName);
+        w.Click("Stay Button");
+        var before = Directory.GetFiles(InProject("Character")).Order().ToDictionary(f => f, File.ReadAllBytes);
+        w.Dispose();
+        w = OpenEditor();
+        Assert.IsType<CaracterSaveMaterial>(GameObject.Find("Statue_0")!.GetComponent<CaracterSaveMaterial>());
+        Assert.Equal(Game.Content.StatueMaterials.Metal2, CharacterBody.Of(GameObject.Find("Statue_0"))!.sharedMaterial!.name);
+        foreach (var (name, panelName) in new[] { ("Sam_0", "CharacterSettingsPanelTalking"), ("Dancer_0", "CharacterSettingsPanelAnimated"), ("Statue_0", "CharacterSettingsPanelInanimate"), ("Hero_0", "PlayerSettingsPanel") })
+        {
+            Select(w, name);
+            w.Click(EditorInterface.ObjectSettingsButtonName);
+            var open = Named(panelName + "(Clone)");
+            w.Frames(2);
+            if (name == "Statue_0") Assert.Equal(4, open.GetComponent<CharacterSettingsPanelInanimate>()!.textureType!.value);
+            if (name == "Dancer_0") Assert.True(open.GetComponent<CharacterSettingsPanelAnimated>()!.ControlOf("Dance3")!.isOn);
+            if (name == "Hero_0") Assert.Equal(bullets, (int)open.GetComponent<PlayerSettingsPanel>()!.attacks!.value);
+            w.Click(Under(open, "Done Button"));
+            Assert.Null(RealInput.Find(panelName + "(Clone)"));
+        }
+        var after = Directory.GetFiles(InProject("Character")).Order().ToDictionary(f => f, File.ReadAllBytes);
+        Assert.Equal(before.Keys, after.Keys);
+        foreach (var f in before.Keys) Assert.True(before[f].SequenceEqual(after[f]), f + " changed");
+        w.Dispose();
+    }
 }

@@ -80,6 +80,13 @@ public sealed class RealInput : IDisposable
         }
     }
 
+    /// <summary>Presses and releases one key of the real keyboard by its X name ("Return", "BackSpace").</summary>
+    public void Key(string name)
+    {
+        Xdotool("key", name);
+        Frames(2);
+    }
+
     private static string Xdotool(params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };

@@ -253,7 +253,7 @@ public static class EditLevelScene
     {
         var template = Resources.Load<GameObject>("Characters/" + Content.CharacterLooks.All[0].Name);
         if (template == null) return;
-        var test = EngineObject.Instantiate(template, CharacterPreviewPosition, Quaternion.Identity);
+        var test = EngineObject.Instantiate(template, CharacterPreviewPosition, Quat.Euler(0f, 180f, 0f));
         test.name = "Characters Test";
         test.tag = "CharactersTest";
         for (var i = 0; i < 2 && i < test.transform.childCount; i++) test.transform.GetChild(i).gameObject.SetActive(false);

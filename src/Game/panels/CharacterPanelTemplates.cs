@@ -45,8 +45,8 @@ public static class CharacterPanelTemplates
         Register("talking", BuildTalking);
         Register("soldier", () => Armed<CharacterSettingsPanelSoldier>("SOLDIER"));
         Register("warrior", () => Armed<CharacterSettingsPanelWarrior>("WARRIOR"));
-        Register("Animated", () => Posed<CharacterSettingsPanelAnimated>("ANIMATED CHARACTER", FindAnimationByName.AnimationNames, 4, 132));
-        Register("Inanimate", () => Posed<CharacterSettingsPanelInanimate>("STATUE", FindAnimationByName.PoseNames, 5, 100));
+        Register("Animated", () => Posed<CharacterSettingsPanelAnimated>("ANIMATED CHARACTER", FindAnimationByName.AnimationNames, 3));
+        Register("Inanimate", () => Posed<CharacterSettingsPanelInanimate>("STATUE", FindAnimationByName.PoseNames, 4));
         Resources.RegisterTemplate(PlayerSettingsPanel.TemplatePath, BuildPlayer);
         Resources.RegisterTemplate(CharacterSettingsPanelTalkingEditor.TemplatePath, BuildTalkEditor);
         Resources.RegisterTemplate(TalkPanel.TemplatePath, BuildTalkPanel);
@@ -118,10 +118,10 @@ public static class CharacterPanelTemplates
         panel.speedMovement = l.Slider("Speed Movement", "Walking speed", SpeedMin, SpeedMax, false, SpeedDefault, out panel.speedMovementText!);
     }
 
-    private static void Life(CharacterPanelLayout l, CharacterPanel panel)
+    private static void Life(CharacterPanelLayout l, CharacterPanel panel, float captionWidth = 150f)
     {
         l.Caption("Life");
-        panel.life = l.Slider("Life", "Life", LifeMin, LifeMax, true, LifeDefault, out panel.lifeValue!);
+        panel.life = l.Slider("Life", "Life", LifeMin, LifeMax, true, LifeDefault, out panel.lifeValue!, captionWidth);
         panel.canDie = l.Toggle("Can Die", "Can die (off: immortal)", true);
     }
 
@@ -168,7 +168,7 @@ public static class CharacterPanelTemplates
     {
         var root = PanelKit.Root(typeof(T).Name);
         var panel = root.AddComponent<T>();
-        var size = new Vector2(1180, 620);
+        var size = new Vector2(1180, 590);
         var card = PanelKit.Window(root, title + " SETTINGS", size, panel.Exit, out _);
         var l = new CharacterPanelLayout(card, CharacterPanelLayout.Margin, 460);
         Movement(l, panel, ignore: true, radius: true);
@@ -184,7 +184,7 @@ public static class CharacterPanelTemplates
     {
         var root = PanelKit.Root(nameof(PlayerSettingsPanel));
         var panel = root.AddComponent<PlayerSettingsPanel>();
-        var size = new Vector2(1180, 620);
+        var size = new Vector2(1180, 590);
         var card = PanelKit.Window(root, "MAIN PLAYER SETTINGS", size, panel.Exit, out _);
         var l = new CharacterPanelLayout(card, CharacterPanelLayout.Margin, 460);
         l.Caption("Look");
@@ -212,7 +212,7 @@ public static class CharacterPanelTemplates
         const int columns = 5;
         var cellWidth = MathF.Floor((width - 12 - 12 - (columns - 1) * 8) / columns);
         PanelKit.Caption(card.transform, "Weapon Caption", "Weapon", x, PanelKit.TopOfBody, width);
-        var area = PanelKit.Place(card.transform, "Weapons", x, PanelKit.TopOfBody + 28, width, cardHeight - PanelKit.TopOfBody - 28 - 56);
+        var area = PanelKit.Place(card.transform, "Weapons", x, PanelKit.TopOfBody + 28, width, cardHeight - PanelKit.TopOfBody - 28 - 28);
         var content = EditorWidgets.ScrollList(area.transform, "Scroll", c =>
         {
             var grid = c.AddComponent<GridLayoutGroup>();
@@ -258,11 +258,11 @@ public static class CharacterPanelTemplates
 
     // ---- animated and statue ----
 
-    private static GameObject Posed<T>(string title, IReadOnlyList<string> names, int columns, float cellWidth) where T : CharacterPosePanel, new()
+    private static GameObject Posed<T>(string title, IReadOnlyList<string> names, int columns) where T : CharacterPosePanel, new()
     {
         var root = PanelKit.Root(typeof(T).Name);
         var panel = root.AddComponent<T>();
-        var size = new Vector2(860, 620);
+        var size = new Vector2(840, 560);
         var card = PanelKit.Window(root, title + " SETTINGS", size, panel.Exit, out _);
         var preview = PreviewBeside(root, size);
         var view = root.AddComponent<CharacterPreviewView>();
@@ -283,9 +283,9 @@ public static class CharacterPanelTemplates
             statue.textureType = dropdown;
             l.Space(46);
         }
-        Life(l, panel);
+        Life(l, panel, 60f);
         panel.soundsText = l.Note("Sounds", "", 44);
-        l.Space(Math.Max(0, 470 - l.Y));
+        l.Space(Math.Max(0, size.Y - 44 - 28 - l.Y));
         var buttons = new List<(string, string, Color, Action)> { ("Sounds Button", "SOUNDS", EditorTheme.Button, panel.OpenSounfFiles) };
         if (panel is CharacterSettingsPanelAnimated) buttons.Add(("Route Button", "ROUTE", EditorTheme.Button, panel.OpenPointToPointAnimation));
         buttons.Add(("Done Button", "DONE", EditorTheme.Accent, panel.Exit));
@@ -294,7 +294,7 @@ public static class CharacterPanelTemplates
         var gx = 380f;
         var gw = size.X - gx - CharacterPanelLayout.Margin;
         PanelKit.Caption(card.transform, "Grid Caption", panel is CharacterSettingsPanelAnimated ? "Animation" : "Pose", gx, PanelKit.TopOfBody, gw);
-        var area = PanelKit.Place(card.transform, "Names", gx, PanelKit.TopOfBody + 28, gw, size.Y - PanelKit.TopOfBody - 28 - 56);
+        var area = PanelKit.Place(card.transform, "Names", gx, PanelKit.TopOfBody + 28, gw, size.Y - PanelKit.TopOfBody - 28 - 28);
         var content = EditorWidgets.ScrollList(area.transform, "Scroll", c =>
         {
             var grid = c.AddComponent<GridLayoutGroup>();
@@ -308,25 +308,27 @@ public static class CharacterPanelTemplates
         group.allowSwitchOff = true;
         foreach (var name in names)
         {
-            var toggle = UIFactory.Toggle(content.transform, name, name, false, 14);
+            var toggle = UIFactory.Toggle(content.transform, name, name, false, 13);
             toggle.transform.Find("Background")!.GetComponent<Image>()!.color = EditorTheme.Well;
             toggle.graphic!.color = EditorTheme.Accent;
-            toggle.transform.Find("Label")!.GetComponent<Text>()!.color = EditorTheme.Text;
+            var label = toggle.transform.Find("Label")!.GetComponent<Text>()!;
+            label.color = EditorTheme.Text;
+            label.horizontalOverflow = TextOverflow.Overflow;
             toggle.group = group;
             panel.animationControls.Add(toggle);
         }
-        _ = cellWidth;
         panel.errorLine = PanelKit.ErrorLine(card, size.X);
         return root;
     }
 
     /// <summary>
-    /// Moves the window right and leaves a hole in the shade left of it, where the preview camera draws the
-    /// test character (the interface draws over every camera, so nothing may cover that rectangle).
+    /// Moves the window left and leaves a hole in the shade right of it, where the preview camera draws the
+    /// test character (the interface draws over every camera, so nothing may cover that rectangle; it lies
+    /// clear of the editor's own bars and joysticks).
     /// </summary>
     private static RectTransform PreviewBeside(GameObject root, Vector2 cardSize)
     {
-        const float shift = 180f, viewWidth = 320f, viewHeight = 440f;
+        const float shift = -190f, viewWidth = 370f, top = 270f, bottom = -136f;
         var window = root.transform.Find("Window")!;
         foreach (var part in new[] { "Body", "Header" })
         {
@@ -337,11 +339,8 @@ public static class CharacterPanelTemplates
         var shade = window.GetComponent<Image>()!;
         var shadeColour = shade.color;
         shade.color = shadeColour.WithAlpha(0f);
-        var centreY = -EditorTheme.BarHeight / 2;
-        var left = shift - cardSize.X / 2 - 16 - viewWidth;
+        var left = shift + cardSize.X / 2 + 14;
         var right = left + viewWidth;
-        var bottom = centreY - viewHeight / 2 + 30;
-        var top = bottom + viewHeight;
         Strip(window, "Shade Left", new Vector2(0, 0), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(left, 0), shadeColour);
         Strip(window, "Shade Right", new Vector2(0.5f, 0), new Vector2(1, 1), new Vector2(right, 0), Vector2.Zero, shadeColour);
         Strip(window, "Shade Top", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 1), new Vector2(left, top), new Vector2(right, 0), shadeColour);
@@ -350,7 +349,7 @@ public static class CharacterPanelTemplates
         {
             rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0.5f);
             rt.offsetMin = new Vector2(left, bottom);
-            rt.offsetMax = new Vector2(right, top);
+            rt.offsetMax = new Vector2(right, top - 34);
         });
         frame.transform.SetSiblingIndex(4);
         var bar = EditorWidgets.Rect(frame.transform, "Caption Bar", new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, 34));
@@ -397,7 +396,7 @@ public static class CharacterPanelTemplates
         editor.button = row;
 
         var hint = PanelKit.Label(card.transform, "Hint", "Enter starts a new line inside an entry; a typed # also comes back as a new line. Each entry is one page of the speech panel in play.",
-            28, size.Y - 116, size.X - 56, 26, 15, TextAnchor.MiddleLeft, EditorTheme.MutedText);
+            28, size.Y - 128, size.X - 56, 26, 15, TextAnchor.MiddleLeft, EditorTheme.MutedText);
         hint.horizontalOverflow = TextOverflow.Wrap;
         PanelKit.Button(card.transform, "Add Button", "ADD ENTRY", 28, size.Y - 84, 200, EditorTheme.Button, editor.AddNewLine);
         PanelKit.Button(card.transform, "Done Button", "DONE", size.X - 28 - 200, size.Y - 84, 200, EditorTheme.Accent, editor.Exit);
