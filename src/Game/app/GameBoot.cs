@@ -21,8 +21,7 @@ public static class GameBoot
         Runtime.RuntimeRegistration.Register();
         Panels.CharacterPanelsRegistration.Register();
         Triggers.TriggersRegistration.Register();
-        Online.PlayCenterStandIn.Register();
-        Online.LearningStandIn.Register();
+        Online.OnlineRegistration.Register();
         LoadGameScene.Register();
         Demo.PhysicsDemoScene.Register();
         NewGameScene.Register();
