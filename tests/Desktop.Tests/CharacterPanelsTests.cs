@@ -189,6 +189,20 @@ public class CharacterPanelsTests : WindowTestBase
         w.Click(Under(talking, "Done Button"));
         Assert.Equal("Hide Speech Marker:False\nRadius:5\nSpeed Movement:1.3\n", Settings("Sam_0"));
 
+        // the character's talk panel over the level, as play shows it: paged and closed with the pointer
+        var talkPanel = GameObject.Find("Sam_0")!.GetComponent<NavMeshChatacters>()!.TalkPanel!;
+        Globals.talkingCharacter = "Sam_0";
+        talkPanel.SetActive(true);
+        var talk = talkPanel.GetComponent<TalkPanel>()!;
+        w.Frames(2);
+        Assert.Equal("Hello there,\nstranger.", talk.txt!.text);
+        Picture(w, "chars-5a-talk-panel");
+        w.Click(Under(talkPanel, "Next Button"));
+        Assert.Equal("Bye", talk.txt.text);
+        w.Click(Under(talkPanel, "Close Button"));
+        Assert.False(talkPanel.activeSelf);
+        Globals.talkingCharacter = "";
+
         // animated: "Dance3", mirrored, on the preview
         Select(w, "Dancer_0");
         w.Click(EditorInterface.ObjectSettingsButtonName);

@@ -45,11 +45,12 @@ public sealed class CharacterPanelLayout
     }
 
     /// <summary>A caption on the left, the slider, its value label on the right.</summary>
-    public Slider Slider(string name, string caption, float min, float max, bool whole, float value, out Text valueLabel, float captionWidth = 150f)
+    public Slider Slider(string name, string caption, float min, float max, bool whole, float value, out Text valueLabel, float captionWidth = 150f, float step = 0f)
     {
         const float valueWidth = 90f;
         PanelKit.Label(T, name + " Caption", caption, X, Y, captionWidth, PanelKit.RowHeight, 17, TextAnchor.MiddleLeft, EditorTheme.MutedText);
         var slider = PanelKit.Slider(T, name, min, max, whole, value, X + captionWidth, Y, Width - captionWidth - valueWidth - 8);
+        slider.step = step;
         valueLabel = PanelKit.Label(T, name + " Value", "", X + Width - valueWidth, Y, valueWidth, PanelKit.RowHeight, 18, TextAnchor.MiddleRight, EditorTheme.Text, FontStyle.Bold);
         Y += PanelKit.RowHeight + Gap;
         return slider;

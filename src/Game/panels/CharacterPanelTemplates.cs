@@ -13,8 +13,8 @@ namespace Levelsmith.Game.Panels;
 /// </summary>
 public static class CharacterPanelTemplates
 {
-    public const float RadiusMin = 1, RadiusMax = 30, RadiusDefault = 5;
-    public const float SpeedMin = 0.5f, SpeedMax = 6, SpeedDefault = 1.3f;
+    public const float RadiusMin = 1, RadiusMax = 30, RadiusDefault = 5, RadiusStep = 0.5f;
+    public const float SpeedMin = 0.5f, SpeedMax = 6, SpeedDefault = 1.3f, SpeedStep = 0.1f;
     public const float LifeMin = 1, LifeMax = CharacterSettings.ImmortalLife, LifeDefault = 100;
     public const float ForceMin = 0, ForceMax = 100;
     public const int EnemyForce = 10, ArmedForce = 35, PlayerForce = 10;
@@ -114,8 +114,8 @@ public static class CharacterPanelTemplates
         }
         l.Y = left.Y;
         l.Caption("Movement");
-        if (radius) panel.radius = l.Slider("Radius", "Reaction radius", RadiusMin, RadiusMax, false, RadiusDefault, out panel.radiusText!);
-        panel.speedMovement = l.Slider("Speed Movement", "Walking speed", SpeedMin, SpeedMax, false, SpeedDefault, out panel.speedMovementText!);
+        if (radius) panel.radius = l.Slider("Radius", "Reaction radius", RadiusMin, RadiusMax, false, RadiusDefault, out panel.radiusText!, step: RadiusStep);
+        panel.speedMovement = l.Slider("Speed Movement", "Walking speed", SpeedMin, SpeedMax, false, SpeedDefault, out panel.speedMovementText!, step: SpeedStep);
     }
 
     private static void Life(CharacterPanelLayout l, CharacterPanel panel, float captionWidth = 150f)
@@ -152,8 +152,8 @@ public static class CharacterPanelTemplates
         l.Caption("Behaviour");
         panel.HideSpeechMarker = l.Toggle("Hide Speech Marker", "Hide the speech marker", false);
         l.Caption("Movement");
-        panel.radius = l.Slider("Radius", "Talk radius", RadiusMin, RadiusMax, false, RadiusDefault, out panel.radiusText!);
-        panel.speedMovement = l.Slider("Speed Movement", "Walking speed", SpeedMin, SpeedMax, false, SpeedDefault, out panel.speedMovementText!);
+        panel.radius = l.Slider("Radius", "Talk radius", RadiusMin, RadiusMax, false, RadiusDefault, out panel.radiusText!, step: RadiusStep);
+        panel.speedMovement = l.Slider("Speed Movement", "Walking speed", SpeedMin, SpeedMax, false, SpeedDefault, out panel.speedMovementText!, step: SpeedStep);
         l.Space(10);
         l.Buttons(("Talk Button", "SPEECH", EditorTheme.Button, panel.OpenTalkingEditor),
             ("Route Button", "WALKING ROUTE", EditorTheme.Button, panel.OpenPointToPointAnimation),
