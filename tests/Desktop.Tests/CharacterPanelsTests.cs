@@ -119,6 +119,23 @@ public class CharacterPanelsTests : WindowTestBase
         Assert.NotEqual(25, force);
         Picture(w, "chars-2-soldier");
 
+        // the three sounds from the sound list: get-hit (the slot it opens on), dead, hit
+        w.Click(Under(panel.gameObject, "Sounds Button"));
+        var list = Named("Sound List(Clone)").GetComponent<SoundList>()!;
+        w.Frames(2);
+        GameObject Clip(int i) => PanelRows.Of(list.picker!.contentFiles)[i];
+        w.Click(Clip(0));
+        w.Click(list.ButtonDead!);
+        w.Click(Clip(1));
+        w.Click(list.ButtonHit!);
+        w.Click(Clip(2));
+        var (getHit, dead, hit) = (Globals.getHitSounfFile, Globals.deadSounfFile, Globals.hitSounfFile);
+        Assert.All(new[] { getHit, dead, hit }, v => Assert.StartsWith("Sound/", v));
+        Assert.Equal(3, new[] { getHit, dead, hit }.Distinct().Count());
+        Picture(w, "chars-2a-sound-list");
+        w.Click(list.transform.Find("Window/Header/Close")!.gameObject);
+        Assert.Null(RealInput.Find("Sound List(Clone)"));
+
         // the walking route: two taps, one removal, one more tap, "Ping Pong"
         w.Click(Under(panel.gameObject, "Route Button"));
         var route = Named("PointToPointAnimation(Clone)").GetComponent<PointToPointAnimation>()!;
@@ -143,8 +160,9 @@ public class CharacterPanelsTests : WindowTestBase
         var inv = System.Globalization.CultureInfo.InvariantCulture;
         Assert.Equal(
             $"Hide The Life Bar:True\nIgnore The Player:True\nRadius:{ProjectValues.Number(panel.radius.value)}\nSpeed Movement:{ProjectValues.Number(panel.speedMovement.value)}\n" +
-            $"Life:1001\nCanDie:False\nGet Hit Sound File:\nDead Sound File:\nWeapon:Sniper\nForceAttack:{force.ToString(inv)}\nHit Sound File:\n",
+            $"Life:1001\nCanDie:False\nGet Hit Sound File:{getHit}\nDead Sound File:{dead}\nWeapon:Sniper\nForceAttack:{force.ToString(inv)}\nHit Sound File:{hit}\n",
             Settings("Guard_0"));
+        Assert.Equal(("", "", "", ""), (Globals.getHitSounfFile, Globals.deadSounfFile, Globals.hitSounfFile, Globals.SounFolder));
         var guard = GameObject.Find("Guard_0")!;
         Assert.True(guard.GetComponent<WeaponsShowOrHide>()!.ModelOf("Sniper")!.activeSelf);
         Assert.False(guard.GetComponent<WeaponsShowOrHide>()!.ModelOf("Rifle Assault")!.activeSelf);
@@ -244,8 +262,23 @@ public class CharacterPanelsTests : WindowTestBase
         SlideTo(w, player.attacks!, 0.5f);
         var bullets = (int)player.attacks!.value;
         Picture(w, "chars-8-main-player");
+        // both sounds: the attack sound (the slot the list opens on for the player), then the hit sound
+        w.Click(Under(player.gameObject, "Sounds Button"));
+        var sounds = Named("Sound List(Clone)").GetComponent<SoundList>()!;
+        w.Frames(2);
+        Assert.False(sounds.ButtonDead!.activeSelf);
+        var weapons = sounds.picker!.FolderRow(SoundList.WeaponsFolder)!;
+        w.Click(weapons);
+        w.Click(PanelRows.Of(sounds.picker.contentFiles)[0]);
+        w.Click(sounds.ButtonHit!);
+        w.Click(sounds.picker.FolderRow(SoundList.FirstFolder)!);
+        w.Click(PanelRows.Of(sounds.picker.contentFiles)[0]);
+        var (attack, struck) = (Globals.playerHitSounFile, Globals.hitSounfFile);
+        Assert.StartsWith("Sound/", attack);
+        Assert.StartsWith("Sound/", struck);
+        w.Click(sounds.transform.Find("Window/Header/Close")!.gameObject);
         w.Click(Under(player.gameObject, "Done Button"));
-        Assert.Equal($"Ghost:True\nWeapon:Shotgun\nForceAttack:75\nNumber of bullets:{bullets}\nPlayer Hit Sound File:\nHit Sound File:\n", Settings("Hero_0"));
+        Assert.Equal($"Ghost:True\nWeapon:Shotgun\nForceAttack:75\nNumber of bullets:{bullets}\nPlayer Hit Sound File:{attack}\nHit Sound File:{struck}\n", Settings("Hero_0"));
         Assert.Equal((bullets, "Shotgun"), (Globals.playerBullets, Globals.selectedWeapon));
 
         // leave (it saves), reopen: the statue is metal before any panel opens, and open-close keeps every file
