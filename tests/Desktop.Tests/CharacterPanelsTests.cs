@@ -306,4 +306,40 @@ public class CharacterPanelsTests : WindowTestBase
         foreach (var f in before.Keys) Assert.True(before[f].SequenceEqual(after[f]), f + " changed");
         w.Dispose();
     }
+
+    [WindowFact]
+    public void A_user_sets_up_a_monster_and_a_warrior()
+    {
+        Assert.True(RealInput.Available, "xdotool is not installed");
+        Assert.True(ProjectCreator.Create(Globals.projectsFolder, Project, "Characters", "ICONS/Rocket"));
+        Character("Beast_0", "Zombie Walker", -2, 8);
+        Character("Knight_0", "Soldier", 2, 8);
+        using var w = OpenEditor();
+
+        Select(w, "Beast_0");
+        w.Click(EditorInterface.ObjectSettingsButtonName);
+        w.Click(Under(Named("Character Settings Type(Clone)"), "MONSTER Button"));
+        var monster = Named("CharacterSettingsPanelMonster(Clone)").GetComponent<CharacterSettingsPanelMonster>()!;
+        w.Frames(2);
+        Check(w, monster.ignoreThePlayer!);
+        SlideTo(w, monster.hitPower!, 0.4f);
+        var force = (int)monster.hitPower!.value;
+        Assert.Equal(ProjectValues.Whole(force), monster.valuePower!.text);
+        Picture(w, "chars-9-monster");
+        w.Click(Under(monster.gameObject, "Done Button"));
+        Assert.Equal($"Hide The Life Bar:False\nIgnore The Player:True\nRadius:5\nSpeed Movement:1.3\nLife:100\nCanDie:True\nGet Hit Sound File:\nHit Sound File:\nDead Sound File:\nForceAttack:{ProjectValues.Whole(force)}\n", Settings("Beast_0"));
+
+        Select(w, "Knight_0");
+        w.Click(EditorInterface.ObjectSettingsButtonName);
+        w.Click(Under(Named("Character Settings Type(Clone)"), "WARRIOR Button"));
+        var warrior = Named("CharacterSettingsPanelWarrior(Clone)").GetComponent<CharacterSettingsPanelWarrior>()!;
+        w.Frames(2);
+        Assert.Equal("border01", warrior.lastSelected!.name);
+        w.Click(Under(warrior.gameObject, "Sword Button"));
+        Assert.Equal(("Sword", 40f, "border04"), (warrior.selectedWeapon, warrior.hitPower!.value, warrior.lastSelected!.name));
+        Picture(w, "chars-10-warrior");
+        w.Click(Under(warrior.gameObject, "Done Button"));
+        Assert.Contains("Weapon:Sword\nForceAttack:40\n", Settings("Knight_0"));
+        Assert.True(GameObject.Find("Knight_0")!.GetComponent<WeaponsShowOrHide>()!.ModelOf("Sword")!.activeSelf);
+    }
 }

@@ -89,7 +89,8 @@ public static class CharacterPanelTemplates
     {
         var root = PanelKit.Root(typeof(T).Name);
         var panel = root.AddComponent<T>();
-        var height = 250f + (radius ? 46 : 0) + (life ? 120 : 0) + (force ? 74 : 0) + (sounds ? 34 : 0);
+        // header and margins, the behaviour and movement rows, the optional groups, the buttons and the error line
+        var height = PanelKit.TopOfBody + 74 + 28 + 46 + (radius ? 46 : 0) + (life ? 120 : 0) + (force ? 74 : 0) + (sounds ? 32 : 0) + 6 + 56 + 40;
         var size = new Vector2(620, height);
         var card = PanelKit.Window(root, title + " SETTINGS", size, panel.Exit, out _);
         var l = new CharacterPanelLayout(card, CharacterPanelLayout.Margin, size.X - 2 * CharacterPanelLayout.Margin);
@@ -285,7 +286,7 @@ public static class CharacterPanelTemplates
         }
         Life(l, panel, 60f);
         panel.soundsText = l.Note("Sounds", "", 44);
-        l.Space(Math.Max(0, size.Y - 44 - 28 - l.Y));
+        l.Space(Math.Max(0, size.Y - 44 - 60 - l.Y));
         var buttons = new List<(string, string, Color, Action)> { ("Sounds Button", "SOUNDS", EditorTheme.Button, panel.OpenSounfFiles) };
         if (panel is CharacterSettingsPanelAnimated) buttons.Add(("Route Button", "ROUTE", EditorTheme.Button, panel.OpenPointToPointAnimation));
         buttons.Add(("Done Button", "DONE", EditorTheme.Accent, panel.Exit));
@@ -400,7 +401,7 @@ public static class CharacterPanelTemplates
         hint.horizontalOverflow = TextOverflow.Wrap;
         PanelKit.Button(card.transform, "Add Button", "ADD ENTRY", 28, size.Y - 84, 200, EditorTheme.Button, editor.AddNewLine);
         PanelKit.Button(card.transform, "Done Button", "DONE", size.X - 28 - 200, size.Y - 84, 200, EditorTheme.Accent, editor.Exit);
-        editor.errorLine = PanelKit.ErrorLine(card, size.X);
+        editor.errorLine = ErrorLineAt(card, size, 240, size.Y - 84, size.X - 480);
         return root;
     }
 
@@ -428,6 +429,17 @@ public static class CharacterPanelTemplates
         EditorWidgets.ButtonAt(root.transform, "Next Button", "NEXT  >", new Vector2(1, 0), new Vector2(-30 - 70, 34), new Vector2(140, 40), EditorTheme.Accent, panel.NextTalk, 15);
         EditorWidgets.ButtonAt(root.transform, "Close Button", "X", new Vector2(1, 1), new Vector2(-28, -28), new Vector2(36, 36), EditorTheme.Danger, panel.Exit, 16);
         return root;
+    }
+
+    /// <summary>The error line of a panel placed beside its buttons (top-left corner and width on the card).</summary>
+    private static Text ErrorLineAt(GameObject card, Vector2 size, float x, float y, float width)
+    {
+        var line = PanelKit.ErrorLine(card, size.X);
+        var rt = line.rectTransform;
+        rt.anchoredPosition = new Vector2(x, -y);
+        rt.sizeDelta = new Vector2(width, 44);
+        line.horizontalOverflow = TextOverflow.Wrap;
+        return line;
     }
 
     // ---- walking route ----
@@ -465,7 +477,7 @@ public static class CharacterPanelTemplates
             420, y - 4, size.X - 420 - 28, 48, 14, TextAnchor.MiddleLeft, EditorTheme.MutedText);
         hint.horizontalOverflow = TextOverflow.Wrap;
         PanelKit.Button(card.transform, "Done Button", "DONE", size.X - 28 - 200, size.Y - 64, 200, EditorTheme.Accent, panel.Exit);
-        panel.errorLine = PanelKit.ErrorLine(card, size.X);
+        panel.errorLine = ErrorLineAt(card, size, 28, size.Y - 64, size.X - 28 - 200 - 40);
         return root;
     }
 }
