@@ -139,12 +139,12 @@ public abstract class CharacterPanel : Behaviour
         }
     }
 
-    /// <summary>The whole text the close writes now.</summary>
-    public string ComposeFile()
+    /// <summary>The values the close writes now, one for each of the panel's lines.</summary>
+    private CharacterSettings Collected()
     {
         var s = new CharacterSettings();
         foreach (var key in S.LinesOf(Column)) Collect(key, s);
-        return s.Compose(Column);
+        return s;
     }
 
     /// <summary>The close button: write, after-steps, sound choices emptied, panel destroyed. A failed write keeps the panel.</summary>
@@ -152,9 +152,7 @@ public abstract class CharacterPanel : Behaviour
     {
         if (CharacterName is not null)
         {
-            var s = new CharacterSettings();
-            foreach (var key in S.LinesOf(Column)) Collect(key, s);
-            if (!CharacterFiles.WriteSettings(CharacterName, Column, s))
+            if (!CharacterFiles.WriteSettings(CharacterName, Column, Collected()))
             {
                 PanelKit.ShowError(errorLine, "The settings could not be saved. Close again to retry.");
                 return;

@@ -123,9 +123,11 @@ public class PosePanelTests : CharacterPanelFixture
     public void Normal_before_any_look_changes_nothing_and_an_unknown_look_leaves_the_dropdown()
     {
         var statue = Character("Statue_0", "Inanimate");
-        File.WriteAllText(SettingsFile("Statue_0"), "Texture Type:Gold\n");
+        File.WriteAllText(SettingsFile("Statue_0"), "Animation:Pose 123\nTexture Type:Gold\n");
         var p = Open<CharacterSettingsPanelInanimate>(statue, CharacterSettingsType.KindPanels["Inanimate"]);
         Assert.True(Log.Contains("'Gold' is not a statue look"));
+        Assert.True(Log.Contains("'Pose 123' is offered by no control"));
+        Assert.DoesNotContain(p.animationControls, t => t.isOn);
         Assert.Equal(0, p.textureType!.value);
         var body = CharacterBody.Of(statue)!.sharedMaterial;
         var preview = PreviewMaterial;
