@@ -111,7 +111,7 @@ public class CharacterPanelsTests : WindowTestBase
         Check(w, panel.ignoreThePlayer!);
         Assert.True(panel.hideTheLifeBar!.isOn && panel.ignoreThePlayer!.isOn);
         Check(w, panel.canDie!);
-        Assert.Equal(("Immortal", 1001f), (panel.lifeValue!.text, panel.life.value));
+        Assert.Equal(("Immortal", 1001f), (panel.lifeValue!.text, panel.life!.value));
         w.Click(Under(panel.gameObject, "Sniper Button"));
         Assert.Equal(("Sniper", 25f), (panel.selectedWeapon, panel.hitPower!.value));
         SlideTo(w, panel.hitPower, 0.6f);

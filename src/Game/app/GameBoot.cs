@@ -14,12 +14,12 @@ public static class GameBoot
         var started = DateTime.UtcNow;
         StartMenuScene.Register();
         Editor.EditorPopUps.Register();
+        Panels.PanelsRegistration.Register();
         Pages.PagesRegistration.Register();
         Content.Icons.Register();
         Content.SplashPictures.Register();
         Content.ContentLibrary.RegisterAll();
         Runtime.RuntimeRegistration.Register();
-        Panels.CharacterPanelsRegistration.Register();
         Triggers.TriggersRegistration.Register();
         Online.OnlineRegistration.Register();
         LoadGameScene.Register();
