@@ -21,6 +21,5 @@ public static class ContentLibrary
         ButtonPictures.Register();
         WeaponPictures.Register();
         SoundLibrary.Register();
-        GalleryScene.Register();
     }
 }
