@@ -1,6 +1,5 @@
 using Levelsmith.Engine;
 using Levelsmith.Game.App;
-using Levelsmith.Game.Editor;
 using Levelsmith.Game.Runtime;
 using S = Levelsmith.Game.App.CharacterSettings;
 
