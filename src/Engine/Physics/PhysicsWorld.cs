@@ -86,6 +86,7 @@ internal static class PhysicsWorld
         Gravity = new Vector3(0f, -9.81f, 0f);
         NavAgents.Reset();
         NavMesh.Reset();
+        ShapeBuilder.ForgetHulls();
     }
 
     // ---- registration ---------------------------------------------------------------------------
