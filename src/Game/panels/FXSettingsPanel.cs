@@ -22,10 +22,10 @@ public class FXSettingsPanel : Behaviour
     public Text? FXname;
     public Slider? timeSlider;
     public Text? timeNumber;
-    public GameObject? buttonFolder;
-    public GameObject? contentFolder;
-    public GameObject? buttonFiles;
-    public GameObject? contentFiles;
+    public GameObject? buttonFolder => picker?.buttonFolder;
+    public GameObject? contentFolder => picker?.contentFolder;
+    public GameObject? buttonFiles => picker?.buttonFiles;
+    public GameObject? contentFiles => picker?.contentFiles;
     public Text? errorLine;
     public SoundPicker? picker;
 
@@ -173,15 +173,9 @@ public class FXSettingsPanel : Behaviour
         panel.timeSlider = PanelKit.Slider(c, "Time Slider", 0, TimeMax, true, 0, left, y + 258, column - 110);
         panel.timeNumber = PanelKit.Label(c, "Time Number", "0", left + column - 100, y + 258, 40, PanelKit.RowHeight, 20, TextAnchor.MiddleRight, style: FontStyle.Bold);
         PanelKit.Label(c, "Time Unit", "seconds", left + column - 54, y + 258, 60, PanelKit.RowHeight, 15, color: EditorTheme.MutedText);
-        PanelKit.Label(c, "Hint", "The sound plays once when the effect starts. A tap on a sound plays it and makes it the effect's sound.",
-            left, y + 320, column, 90, 15, TextAnchor.UpperLeft, EditorTheme.MutedText);
+        PanelKit.Hint(c, "The sound plays once when the effect starts. A tap on a sound plays it and makes it the effect's sound.", left, y + 320, column);
         var pickerX = left + column + 24;
-        var picker = SoundPicker.Build(root, c, SoundPickerKind.FXSettingsPanel, pickerX, y, size.X - pickerX - 24, size.Y - y - 64);
-        panel.picker = picker;
-        panel.buttonFolder = picker.buttonFolder;
-        panel.contentFolder = picker.contentFolder;
-        panel.buttonFiles = picker.buttonFiles;
-        panel.contentFiles = picker.contentFiles;
+        panel.picker = SoundPicker.Build(root, c, SoundPickerKind.FXSettingsPanel, pickerX, y, size.X - pickerX - 24, size.Y - y - 64);
         panel.errorLine = PanelKit.ErrorLine(card, size.X);
         return root;
     }

@@ -14,10 +14,10 @@ public class LoadBGMusic : Behaviour
 {
     public const string TemplatePath = "Panels/Load BG Music";
 
-    public GameObject? buttonFolder;
-    public GameObject? contentFolder;
-    public GameObject? buttonFiles;
-    public GameObject? contentFiles;
+    public GameObject? buttonFolder => picker?.buttonFolder;
+    public GameObject? contentFolder => picker?.contentFolder;
+    public GameObject? buttonFiles => picker?.buttonFiles;
+    public GameObject? contentFiles => picker?.contentFiles;
     public Slider? vol;
     public Text? fileName;
     public Text? fileVol;
@@ -156,15 +156,9 @@ public class LoadBGMusic : Behaviour
         panel.fileVol = PanelKit.Label(box.transform, "File Volume", "Volume : ", 14, 96, column - 28, 36, 16, color: EditorTheme.MutedText);
         PanelKit.Caption(c, "Volume Caption", "Volume", left, y + 200, column);
         panel.vol = PanelKit.Slider(c, "Volume Slider", 0, 1, false, BackgroundMusicFile.DefaultVolume, left, y + 228, column);
-        PanelKit.Label(c, "Hint", "A tap on a sound plays it and makes it the music of your game. Every change is saved at once.",
-            left, y + 290, column, 90, 15, TextAnchor.UpperLeft, EditorTheme.MutedText);
+        PanelKit.Hint(c, "A tap on a sound plays it and makes it the music of your game. Every change is saved at once.", left, y + 290, column);
         var pickerX = left + column + 24;
-        var picker = SoundPicker.Build(root, c, SoundPickerKind.LoadBGMusic, pickerX, y, size.X - pickerX - 24, size.Y - y - 64);
-        panel.picker = picker;
-        panel.buttonFolder = picker.buttonFolder;
-        panel.contentFolder = picker.contentFolder;
-        panel.buttonFiles = picker.buttonFiles;
-        panel.contentFiles = picker.contentFiles;
+        panel.picker = SoundPicker.Build(root, c, SoundPickerKind.LoadBGMusic, pickerX, y, size.X - pickerX - 24, size.Y - y - 64);
         panel.errorLine = PanelKit.ErrorLine(card, size.X);
         return root;
     }
