@@ -1,7 +1,6 @@
 using System.Numerics;
 using Levelsmith.Engine;
 using Levelsmith.Game.App;
-using Levelsmith.Game.Editor;
 using Levelsmith.Game.Runtime;
 
 namespace Levelsmith.Game.Panels;
