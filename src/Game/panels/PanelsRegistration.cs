@@ -10,5 +10,6 @@ public static class PanelsRegistration
         Resources.RegisterTemplate(SoundList.TemplatePath, SoundList.BuildTemplate);
         Resources.RegisterTemplate(LoadBGMusic.TemplatePath, LoadBGMusic.BuildTemplate);
         Resources.RegisterTemplate(FXSettingsPanel.TemplatePath, FXSettingsPanel.BuildTemplate);
+        CharacterPanelsRegistration.Register();
     }
 }
