@@ -19,6 +19,7 @@ internal static class DesktopInput
 
     /// <summary>Per button: whether the window library has shown it down since the last raw press.</summary>
     private static readonly bool[] SeenDown = new bool[3];
+    private static int _lastPolled = int.MinValue / 2;
 
     public static void Poll()
     {
@@ -27,6 +28,9 @@ internal static class DesktopInput
         var m = RL.GetMousePosition();
         s.MousePosition = new Vector2(m.X, h - m.Y);
         var raw = RawButtons.Read();
+        // presses from before a gap in polling (device input was off) belong to no frame of ours
+        if (Time.frameCount != _lastPolled + 1) raw.Clear();
+        _lastPolled = Time.frameCount;
         var released = new List<int>();
         foreach (var (button, pressed) in raw)
         {
@@ -44,7 +48,7 @@ internal static class DesktopInput
         // a press and release that both fell between two polls never showed as down: keep it as a click
         foreach (var i in released)
         {
-            if (!SeenDown[i] && RL.IsCursorOnScreen() && RL.IsWindowFocused()) s.MouseClicks[i]++;
+            if (!SeenDown[i] && RL.IsCursorOnScreen()) s.MouseClicks[i]++;
             SeenDown[i] = true;
         }
         s.Scroll += RL.GetMouseWheelMoveV();
