@@ -27,4 +27,7 @@ internal sealed class ColliderState
     public bool registered;
     /// <summary>Set once the physics world refused the collider's shapes (too large); it is logged once.</summary>
     public bool warnedTooLarge;
+    /// <summary>The trigger pass that last asked whether a behaviour listens to this collider's trigger events.</summary>
+    public int listenPassSeen = -1;
+    public bool listens;
 }

@@ -24,6 +24,7 @@ public static class GameBoot
         Online.LearningStandIn.Register();
         LoadGameScene.Register();
         Demo.PhysicsDemoScene.Register();
+        Demo.FightDemoScene.Register();
         NewGameScene.Register();
         Editor.EditLevelScene.Register();
         Editor.EditLevelStandIn.Register(); // only while no editor scene is registered
