@@ -112,14 +112,6 @@ public static class Resources
 
     public static void UnregisterAll() { Entries.Clear(); _sortedPaths = null; }
 
-    /// <summary>Drops one registration; false when the path was not registered.</summary>
-    public static bool Unregister(string path)
-    {
-        if (!Entries.Remove(path)) return false;
-        _sortedPaths = null;
-        return true;
-    }
-
     public static int Count => Entries.Count;
 
     private static string LastSegment(string path)
