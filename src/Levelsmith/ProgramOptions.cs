@@ -8,6 +8,7 @@ public sealed class ProgramOptions
     public int? Frames;
     public string? Screenshot;
     public bool Headless;
+    public string? AutoPlay;
     public List<string> Errors { get; } = new();
 
     public static ProgramOptions Parse(string[] args)
@@ -22,6 +23,7 @@ public sealed class ProgramOptions
                 case "--scene": o.Scene = Next() ?? Missing(o, "--scene"); break;
                 case "--screenshot": o.Screenshot = Next() ?? Missing(o, "--screenshot"); break;
                 case "--headless": o.Headless = true; break;
+                case "--auto-play": o.AutoPlay = Next() ?? Missing(o, "--auto-play"); break;
                 case "--frames":
                     if (int.TryParse(Next(), out var n) && n >= 0) o.Frames = n;
                     else o.Errors.Add("--frames needs a whole number of frames");
@@ -40,5 +42,5 @@ public sealed class ProgramOptions
     }
 
     public const string Usage =
-        "usage: Levelsmith [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot PATH] [--headless]";
+        "usage: Levelsmith [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot PATH] [--headless] [--auto-play DIR]";
 }
