@@ -49,7 +49,7 @@ run_project() {
 run_project Engine.Tests
 run_project Game.Tests
 if command -v xvfb-run >/dev/null 2>&1; then
-  run_project Desktop.Tests timeout 1800 xvfb-run -a -s '-screen 0 1280x720x24'
+  run_project Desktop.Tests timeout 1800 xvfb-run -a -s '-screen 0 1280x720x24 -noreset'
 else
   echo "xvfb-run missing: desktop tests run without a display and skip" >&2
   run_project Desktop.Tests timeout 1800

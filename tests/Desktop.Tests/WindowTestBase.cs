@@ -1,10 +1,15 @@
 using System.Numerics;
 using Levelsmith.Engine;
 using Levelsmith.Engine.Raylib;
+using Levelsmith.Testing;
 
 namespace Levelsmith.Desktop.Tests;
 
-/// <summary>A fresh world and data folder per test, and pointer helpers that go through the engine's input.</summary>
+/// <summary>
+/// Base of every window test: one reset of all static state and a fresh data folder per test, and pointer
+/// helpers that go through the engine's input; the test fails on an error line or a guarded fault it did not
+/// declare with <see cref="ExpectError"/>.
+/// </summary>
 public abstract class WindowTestBase : IDisposable
 {
     protected readonly WindowFixture Fixture;
@@ -13,13 +18,15 @@ public abstract class WindowTestBase : IDisposable
     protected WindowTestBase(WindowFixture fixture)
     {
         Fixture = fixture;
-        World.Reset();
+        TestGuard.Begin();
         DataDir = Path.Combine(Path.GetTempPath(), "levelsmith-desktop-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         Application.persistentDataPath = DataDir;
         Application.internetReachability = () => false;
-        Log.ClearRecent();
     }
+
+    /// <summary>Declares an error this test provokes; the test fails if no error line or fault contains the text.</summary>
+    protected static void ExpectError(string text) => TestGuard.Expect(text);
 
     protected DesktopHost Host => Fixture.Host;
 
@@ -60,5 +67,6 @@ public abstract class WindowTestBase : IDisposable
     {
         World.Reset();
         try { Directory.Delete(DataDir, true); } catch (IOException) { }
+        TestGuard.End();
     }
 }

@@ -58,7 +58,7 @@ public static class Resources
         }
         catch (Exception ex)
         {
-            Log.Exception(ex, $"building resource '{path}'");
+            World.Fault(ex, $"building resource '{path}'");
             return null;
         }
     }

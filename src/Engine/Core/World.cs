@@ -33,6 +33,15 @@ public static class World
     /// <summary>Run by <see cref="Reset"/> so modules can drop their own state.</summary>
     public static readonly List<Action> ResetHooks = new();
 
+    /// <summary>
+    /// Receives every fault the guard catches: a callback, hook, routine or invoke that threw, with what was
+    /// running. The default writes it to the log as an error line; tests replace it to fail the test.
+    /// </summary>
+    public static Action<Exception, string> FaultHandler { get; set; } = LogFault;
+
+    /// <summary>The default fault handler: one error line with the stack.</summary>
+    public static void LogFault(Exception e, string what) => Log.Exception(e, what);
+
     /// <summary>Most fixed steps one frame may run; the rest of a long frame is dropped.</summary>
     public static int MaxFixedStepsPerFrame { get; set; } = 8;
 
@@ -253,7 +262,7 @@ public static class World
         }
         catch (Exception e)
         {
-            Log.Exception(e, $"{phase} of {b.GetType().Name} on '{SafeName(b)}'");
+            Fault(e, $"{phase} of {b.GetType().Name} on '{SafeName(b)}'");
         }
     }
 
@@ -263,7 +272,18 @@ public static class World
     public static bool Guard(Action action, string what)
     {
         try { action(); return true; }
-        catch (Exception e) { Log.Exception(e, what); return false; }
+        catch (Exception e) { Fault(e, what); return false; }
+    }
+
+    /// <summary>Hands a caught fault to <see cref="FaultHandler"/>; a handler that throws is logged, never rethrown.</summary>
+    public static void Fault(Exception e, string what)
+    {
+        try { FaultHandler(e, what); }
+        catch (Exception inner)
+        {
+            Log.Exception(e, what);
+            Log.Exception(inner, "fault handler");
+        }
     }
 
     internal static void Safe(Action action, Behaviour owner, string what) =>
@@ -283,7 +303,7 @@ public static class World
             if (c.destroyed || c is not Behaviour b || !b.awoken || !go.activeInHierarchy) continue;
             // physics messages go to disabled behaviours too, as on the usual engines
             try { call(b); }
-            catch (Exception e) { Log.Exception(e, $"{what} of {b.GetType().Name} on '{go.name}'"); }
+            catch (Exception e) { Fault(e, $"{what} of {b.GetType().Name} on '{go.name}'"); }
         }
     }
 
@@ -324,7 +344,7 @@ public static class World
             try { moved = top.MoveNext(); }
             catch (Exception e)
             {
-                Log.Exception(e, $"routine of {co.owner.GetType().Name} on '{SafeName(co.owner)}'");
+                Fault(e, $"routine of {co.owner.GetType().Name} on '{SafeName(co.owner)}'");
                 co.IsRunning = false;
                 return;
             }
@@ -390,7 +410,7 @@ public static class World
             }
             catch (Exception e)
             {
-                Log.Exception(e, $"routine wait of {owner.GetType().Name} on '{SafeName(owner)}'");
+                Fault(e, $"routine wait of {owner.GetType().Name} on '{SafeName(owner)}'");
                 co.IsRunning = false;
                 continue;
             }
@@ -434,8 +454,8 @@ public static class World
             if (e.Repeat > 0) e.Due += e.Repeat; else e.Cancelled = true;
             if (!e.Owner.gameObject.activeInHierarchy) continue;
             try { e.Method.Invoke(e.Owner, null); }
-            catch (TargetInvocationException ex) { Log.Exception(ex.InnerException ?? ex, $"invoked {e.Name} of {e.Owner.GetType().Name}"); }
-            catch (Exception ex) { Log.Exception(ex, $"invoked {e.Name} of {e.Owner.GetType().Name}"); }
+            catch (TargetInvocationException ex) { Fault(ex.InnerException ?? ex, $"invoked {e.Name} of {e.Owner.GetType().Name}"); }
+            catch (Exception ex) { Fault(ex, $"invoked {e.Name} of {e.Owner.GetType().Name}"); }
         }
         Invokes.RemoveAll(x => x.Cancelled);
     }

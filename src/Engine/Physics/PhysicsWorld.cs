@@ -583,7 +583,8 @@ internal static class PhysicsWorld
         if (Vector3.Distance(from, p) > TeleportDistance || angle * Mathf.Rad2Deg > TeleportAngle || dt <= 0f)
         {
             Teleport(bs, p, q);
-            jb.Velocity = JVector.Zero; jb.AngularVelocity = JVector.Zero;
+            // a static body has no velocity to clear (Jitter refuses to set one): it is moved by pose only
+            if (jb.MotionType != MotionType.Static) { jb.Velocity = JVector.Zero; jb.AngularVelocity = JVector.Zero; }
             return;
         }
         if (jb.MotionType == MotionType.Static) jb.MotionType = MotionType.Kinematic;

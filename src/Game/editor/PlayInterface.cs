@@ -39,6 +39,7 @@ public static class PlayInterface
         var attack = RoundButton(canvas, AttackButtonName, "ATTACK", new Vector2(-50, 90), 140, EditorTheme.Danger);
         hub.hideButtonJump = jump;
         hub.hideButtonAttack = attack;
+        Runtime.PlayControls.Bind(attack, jump, hub.lifeBarShow!, Content.CharacterControllers.Get("Dead"));
 
         if (hub.playButton != null) DressPlayButton(hub.playButton);
     }

@@ -346,4 +346,304 @@ public class NavMeshChatacters : Behaviour
         transform.position = new Vector3(charPositionX, charPositionY, charPositionZ);
         transform.eulerAngles = new Vector3(charRotationX, charRotationY, charRotationZ);
     }
+
+    // ---- behaviour in play ---------------------------------------------------------------------------
+
+    public const string EnemyBulletPath = "Bullet/BulletEnemy";
+    public const string ExplosionSound = "Sound/Sound FX/EXPLOSIONS/EXPLOSION_Distorted_02_Long_stereo";
+    /// <summary>The force of an explosion without a "ForceAttack:" line.</summary>
+    public const int ExplosionForce = 10;
+
+    /// <summary>Each frame in play, while the main player lives: the block of this character's kind.</summary>
+    public override void Update()
+    {
+        if (Globals.playerLife <= 0 || !Globals.playMode) return;
+        if (type is "Animated" or "Inanimate")
+        {
+            if (life < 1 && !isDead) DeathStep(stopAgent: false);
+            return;
+        }
+        var player = Globals.player;
+        if (player == null) return;
+        switch (type)
+        {
+            case "civilian":
+                if (life < 1) DeathStep(stopAgent: true);
+                else RouteStep();
+                return;
+            case "zombie":
+            case "monster":
+            case "warrior":
+                Melee(player);
+                return;
+            case "soldier":
+                Soldier(player);
+                return;
+            case "talking":
+                Talking(player);
+                return;
+            case "terrorist":
+                Terrorist(player);
+                return;
+        }
+    }
+
+    private void Melee(GameObject player)
+    {
+        if (life < 1) { DeathStep(stopAgent: true); return; }
+        if (ignoreThePlayer) { RouteWalking(loud: false); return; }
+        var d = DistanceTo(player.transform.position);
+        if (d < ReactionRadius())
+        {
+            if (d >= 1) Chase(player);
+            else if (canAttack)
+            {
+                canAttack = false;
+                StartCoroutine(SetCanAttack());
+                anim?.SetTrigger("Attack1");
+            }
+            return;
+        }
+        RouteWalking(loud: true);
+    }
+
+    private void Soldier(GameObject player)
+    {
+        if (life < 1) { DeathStep(stopAgent: true); return; }
+        if (ignoreThePlayer) { RouteWalking(loud: false); return; }
+        var d = DistanceTo(player.transform.position);
+        if (d < ReactionRadius())
+        {
+            if (canAttack) Volley(player);
+            if (d > 3) Chase(player);
+            else
+            {
+                Face(player);
+                stop = true;
+                if (AgentReady) agent!.ResetPath();
+                anim?.SetTrigger("idle");
+            }
+            return;
+        }
+        RouteWalking(loud: true);
+    }
+
+    private void Talking(GameObject player)
+    {
+        var d = DistanceTo(player.transform.position);
+        if (d < ReactionRadius())
+        {
+            if (d < 1.5f)
+            {
+                stop = true;
+                if (AgentReady) agent!.ResetPath();
+                anim?.SetTrigger("idle");
+                // without a talk panel the character only stops and idles
+                if (!TalkPanelActiveSelf && TalkPanel != null)
+                {
+                    Globals.talkingCharacter = transform.root.name;
+                    ShowTalkPanel(true);
+                    TalkPanelActiveSelf = true;
+                }
+                return;
+            }
+            if (d < 2.5f)
+            {
+                TalkPanelActiveSelf = false;
+                ShowTalkPanel(false);
+                Globals.talkingCharacter = "";
+            }
+            Chase(player);
+            return;
+        }
+        RouteWalking(loud: true);
+    }
+
+    private void Terrorist(GameObject player)
+    {
+        if (life < 1) { DeathStep(stopAgent: true); return; }
+        if (ignoreThePlayer) { RouteWalking(loud: false); return; }
+        var d = DistanceTo(player.transform.position);
+        if (d < ReactionRadius())
+        {
+            if (d < 1.5f)
+            {
+                if (explode) return;
+                explode = true;
+                if (Boom != null)
+                {
+                    Boom.transform.position = transform.root.position;
+                    Boom.SetActive(true);
+                }
+                StartCoroutine(BoomCharacterDeActive());
+                return;
+            }
+            anim?.SetTrigger("RUN1");
+            stop = false;
+            GoTo(player.transform.position);
+            return;
+        }
+        RouteWalking(loud: true);
+    }
+
+    /// <summary>Once per play: the death controller, no life bar, the agent stopped (but for statues and animated ones), no body to hit.</summary>
+    private void DeathStep(bool stopAgent)
+    {
+        if (isDead) return;
+        isDead = true;
+        SetController(Dead);
+        if (power != null && power.transform.parent != null) power.transform.parent.gameObject.SetActive(false);
+        if (stopAgent && AgentReady) agent!.isStopped = true;
+        RemoveColliderIfDead();
+    }
+
+    private bool AgentReady => agent != null && agent.isActiveAndEnabled && agent.isOnNavMesh;
+
+    private float DistanceTo(Vector3 p) => Vector3.Distance(transform.position, p);
+
+    /// <summary>The reaction sphere's own radius, compared with world distances as it stands.</summary>
+    private float ReactionRadius()
+    {
+        var reach = GetComponents<SphereCollider>().FirstOrDefault(c => c.isTrigger) ?? GetComponent<SphereCollider>();
+        return reach != null ? reach.radius : 0f;
+    }
+
+    private void GoTo(Vector3 p)
+    {
+        if (!AgentReady) return;
+        agent!.ResetPath();
+        agent.SetDestination(p);
+    }
+
+    private void Chase(GameObject player)
+    {
+        anim?.SetTrigger("Walk1");
+        stop = false;
+        GoTo(player.transform.position);
+    }
+
+    private void ReTarget()
+    {
+        if (points[count] != null) GoTo(points[count].transform.position);
+    }
+
+    private bool AgentHasPath => AgentReady && agent!.hasPath;
+
+    private float DistanceToPoint() => points[count] != null ? DistanceTo(points[count].transform.position) : float.PositiveInfinity;
+
+    /// <summary>On to the next route point once the current one is reached, by the walking style.</summary>
+    private void RouteStep()
+    {
+        if (points.Count == 0 || stop || !AgentHasPath || DistanceToPoint() >= 1) return;
+        switch (walkingStyle)
+        {
+            case "Loop":
+                count++;
+                if (count == points.Count) count = 0;
+                ReTarget();
+                break;
+            case "Stop":
+                count++;
+                if (count < points.Count) ReTarget();
+                else
+                {
+                    stop = true;
+                    count--;
+                    anim?.SetTrigger("idle");
+                }
+                break;
+            case "Ping Pong":
+                // a route of one point has nowhere to turn to: the character stays at it
+                if (points.Count == 1) break;
+                count += pingPontDirection;
+                if (count == points.Count)
+                {
+                    pingPontDirection = -pingPontDirection;
+                    count--;
+                }
+                else if (count == 0) pingPontDirection = -pingPontDirection;
+                ReTarget();
+                break;
+        }
+    }
+
+    /// <summary>Back to the current route point when away from it (with the walk trigger when loud), then the route step.</summary>
+    private void RouteWalking(bool loud)
+    {
+        if (points.Count == 0) return;
+        if (DistanceToPoint() >= 1 && AgentHasPath && !stop)
+        {
+            if (loud) anim?.SetTrigger("Walk1");
+            ReTarget();
+        }
+        RouteStep();
+    }
+
+    /// <summary>Turns toward the main player (level), a little short of straight at him.</summary>
+    private void Face(GameObject player)
+    {
+        var to = player.transform.position - transform.position;
+        to.Y = 0;
+        if (to.LengthSquared() < 1e-8f) return;
+        var target = Quat.LookRotation(Vector3.Normalize(to));
+        var turned = Quaternion.Slerp(transform.rotation, target, Math.Clamp(Time.deltaTime * 50f, 0f, 1f));
+        transform.rotation = turned * Quaternion.CreateFromAxisAngle(Vector3.UnitY, -10f * MathF.PI / 180f);
+    }
+
+    /// <summary>One bullet from every active "barrel" of the soldier that points within about 26 degrees of the main player.</summary>
+    private void Volley(GameObject player)
+    {
+        canAttack = false;
+        StartCoroutine(SetCanAttackFire());
+        var angles = transform.eulerAngles;
+        foreach (var t in GetComponentsInChildren<Transform>())
+        {
+            if (t.gameObject.name != "barrel") continue;
+            var force = ForceOf(CharacterFiles.NameOf(gameObject), 0);
+            var to = player.transform.position - transform.position;
+            if (to.LengthSquared() < 1e-8f || Vector3.Dot(transform.forward, Vector3.Normalize(to)) <= 0.9f) continue;
+            var template = Resources.Load<GameObject>(EnemyBulletPath);
+            if (template == null) return;
+            var bullet = Instantiate(template, t.position, Quaternion.Identity);
+            var hit = bullet.GetComponent<HitCharacters>();
+            if (hit != null) hit.forceAttack = force;
+            bullet.transform.eulerAngles = angles;
+        }
+    }
+
+    /// <summary>The "ForceAttack:" of the named character's settings file; the fallback without the file or a readable line.</summary>
+    private static int ForceOf(string name, int fallback) =>
+        CharacterFiles.ReadSettings(name)?.Whole(CharacterSettings.ForceAttack) ?? fallback;
+
+    /// <summary>The cool-down of a blow.</summary>
+    public IEnumerator SetCanAttack()
+    {
+        yield return new WaitForSeconds(1f);
+        canAttack = true;
+    }
+
+    /// <summary>The cool-down of a volley: half a second to one and a half, drawn anew each time.</summary>
+    public IEnumerator SetCanAttackFire()
+    {
+        yield return new WaitForSeconds(Rand.Range(0.5f, 1.5f));
+        canAttack = true;
+    }
+
+    /// <summary>The explosion's sound at once, then, a twentieth of a second later, the body gone and the main player hurt.</summary>
+    public IEnumerator BoomCharacterDeActive()
+    {
+        var root = transform.root.gameObject;
+        var force = ForceOf(CharacterFiles.NameOf(root), ExplosionForce);
+        var source = root.GetComponent<AudioSource>();
+        var clip = Resources.Load<AudioClip>(ExplosionSound);
+        if (source != null && clip != null)
+        {
+            source.clip = clip;
+            source.volume = 1f;
+            source.Play();
+        }
+        yield return new WaitForSeconds(0.05f);
+        if (BoomCharacter != null) BoomCharacter.SetActive(false);
+        Globals.playerLife -= force;
+    }
 }

@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Numerics;
 using Levelsmith.Engine;
 using Levelsmith.Game.App;
 
@@ -47,4 +49,84 @@ public class PlayerCode : Behaviour
             if (child.gameObject.activeSelf) Collect(child, into);
         }
     }
+
+    // ---- attack, jump, hit window, sounds ------------------------------------------------------------
+
+    public const string BulletPath = "Bullet/Bullet";
+
+    private static Animator? PlayerAnimator(GameObject player) =>
+        player.GetComponent<PlayerMovement>()?.anim ?? player.GetComponent<Animator>();
+
+    /// <summary>The attack button: a blow with hands, feet or the blade while the latch is open; a shot from a gun whatever it is.</summary>
+    public void PlayerAttack()
+    {
+        var player = Globals.player;
+        if (player == null || Globals.playerLife <= 0) return;
+        var anim = PlayerAnimator(player);
+        var weapon = Globals.selectedWeapon;
+        var kind = Globals.GetWeaponType(weapon);
+        if (Globals.canAtack && anim != null)
+        {
+            if (weapon == "None")
+            {
+                anim.SetBool("Mirror", Rand.Range(1, 3) == 1);
+                anim.SetTrigger(Rand.Range(1, 4) switch { 3 => "playerAttackHend2", 2 => "playerAttackHend1", _ => "playerAttackFoot" });
+            }
+            if (kind == "Sord") anim.SetTrigger(Rand.Range(1, 3) == 1 ? "playerAttackSword1" : "playerAttackSword2");
+        }
+        if (kind != "Gun" || Globals.playerBullets < 1) return;
+        // without a barrel of the shown gun there is nowhere to fire from: nothing is fired or spent
+        var barrel = Globals.playerSelectedBarrel;
+        if (barrel == null) return;
+        var template = Resources.Load<GameObject>(BulletPath);
+        if (template == null) return;
+        Globals.playerBullets--;
+        Instantiate(template, barrel.transform.position, Quaternion.Identity);
+    }
+
+    /// <summary>The jump button: the jump animation, then no jump for a second.</summary>
+    public void PlayerJump()
+    {
+        var player = Globals.player;
+        if (player == null || Globals.playerLife <= 0 || !canJump) return;
+        canJump = false;
+        PlayerAnimator(player)?.SetTrigger("jump");
+        StartCoroutine(CanJump());
+    }
+
+    public IEnumerator CanJump()
+    {
+        yield return new WaitForSeconds(1f);
+        canJump = true;
+    }
+
+    /// <summary>Attack animation event: the blow may land for half a second.</summary>
+    public void SetTriggerForHit()
+    {
+        isHitting = true;
+        StartCoroutine(RemoveTriggerForHitTimer());
+    }
+
+    public IEnumerator RemoveTriggerForHitTimer()
+    {
+        yield return new WaitForSeconds(0.5f);
+        isHitting = false;
+    }
+
+    /// <summary>Attack animation event: the blow is over.</summary>
+    public void RemoveTriggerForHit() => isHitting = false;
+
+    /// <summary>Attack animation event: the main player's attack sound on "AoudioHit".</summary>
+    public void PlayAttackSound() => StartCoroutine(PlaySound(Globals.playerHitSounFile));
+
+    public IEnumerator PlaySound(string file)
+    {
+        ClipPlayer.Play(au, file);
+        yield return null;
+    }
+
+    /// <summary>Attack animation events of a character: its blow may hurt the main player from now on / no more.</summary>
+    public void HitSoundEnemyON() => canHitSound = true;
+
+    public void HitSoundEnemyOFF() => canHitSound = false;
 }

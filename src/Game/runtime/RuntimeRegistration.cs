@@ -20,6 +20,7 @@ public static class RuntimeRegistration
         CharacterFactory.OnCharacterBuilt.Add(EquipCharacter);
         PropLibrary.OnPropBuilt.Add(EquipProp);
         FixedItems.OnFixedItemBuilt.Add(EquipFixedItem);
+        HitCarriers.Register();
     }
 
     /// <summary>The components of a character model (its templates' parts are found by name).</summary>

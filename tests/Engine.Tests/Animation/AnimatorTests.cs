@@ -3,7 +3,7 @@ using Levelsmith.Engine;
 
 namespace Levelsmith.Engine.Tests.Animation;
 
-public class AnimatorTests
+public class AnimatorTests : EngineTest
 {
     private static ProceduralClip Still(string name, float length = 1f, bool loop = true) => new(name, length, loop, (_, _, _) => { });
 

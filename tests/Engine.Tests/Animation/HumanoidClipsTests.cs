@@ -3,7 +3,7 @@ using Levelsmith.Engine;
 
 namespace Levelsmith.Engine.Tests.Animation;
 
-public class HumanoidClipsTests
+public class HumanoidClipsTests : EngineTest
 {
     private static float[] Signature(Motion m)
     {

@@ -3,7 +3,7 @@ using Levelsmith.Engine;
 
 namespace Levelsmith.Engine.Tests.Animation;
 
-public class HumanoidRigTests
+public class HumanoidRigTests : EngineTest
 {
     private static (GameObject root, HumanoidRig rig, SkinnedBody skin, BoneFollower follower) Figure()
     {

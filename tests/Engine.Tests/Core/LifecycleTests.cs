@@ -104,6 +104,8 @@ public class LifecycleTests : EngineTest
     [Fact]
     public void AFaultInOneCallbackOrRoutineLeavesTheOthersRunning()
     {
+        ExpectError("Update of Faulty on 'bad'");
+        ExpectError("boom in routine");
         var bad = new GameObject("bad").AddComponent<Faulty>();
         var good = new GameObject("good").AddComponent<Recorder>();
         good.Label = "g";
@@ -114,8 +116,6 @@ public class LifecycleTests : EngineTest
         Step(5);
         Assert.Equal(5, For("g").Count(e => e.Contains(":Update")));
         Assert.True(ticks >= 4);
-        Assert.True(Log.Contains("Update of Faulty"));
-        Assert.True(Log.Contains("boom in routine"));
         Assert.True(bad != null);
     }
 

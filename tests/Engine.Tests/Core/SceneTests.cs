@@ -62,9 +62,9 @@ public class SceneTests : EngineTest
     public void UnknownSceneIsLoggedAndNothingChanges()
     {
         SceneManager.LoadNow("One");
+        ExpectError("'Nowhere' is not registered");
         SceneManager.LoadScene("Nowhere");
         Step();
         Assert.NotNull(GameObject.Find("from one"));
-        Assert.True(Log.Contains("'Nowhere' is not registered"));
     }
 }

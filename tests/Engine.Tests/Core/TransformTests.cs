@@ -115,6 +115,7 @@ public class TransformTests : EngineTest
         Assert.Equal(new[] { "k2", "k0", "k1" }, Enumerable.Range(0, 3).Select(i => root.GetChild(i).name));
         root.position = new Vector3(1, 2, 3);
         Near(new Vector3(1, 2, 3), kids[0].position);
+        ExpectError("cannot make 'k0' a child of its own descendant");
         kids[0].SetParent(kids[0], true);
         Assert.Equal(root, kids[0].parent);
     }

@@ -3,7 +3,7 @@ using Levelsmith.Engine;
 
 namespace Levelsmith.Engine.Tests.Particles;
 
-public class ParticleSystemTests
+public class ParticleSystemTests : EngineTest
 {
     private static ParticleSystem Make(Action<ParticleSystem> setup)
     {

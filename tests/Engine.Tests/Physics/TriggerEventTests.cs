@@ -75,6 +75,21 @@ public sealed class TriggerEventTests : PhysicsTest
         Assert.Equal(new[] { $"mover:TriggerEnter:zone@{enter}", $"mover:TriggerExit:zone@{exit}" }, Of("mover"));
     }
 
+    [Theory]
+    [InlineData(2.5f)] // driven over the step
+    [InlineData(10f)]  // too far for one step: put there by pose
+    public void A_static_zone_moved_by_code_onto_a_body_reports_the_enter_in_that_step(float distance)
+    {
+        var zone = Box("zone", new Vector3(-distance, 0, 0), new Vector3(2f), trigger: true);
+        Body(Ball("ball", Vector3.Zero, MoverRadius));
+        Run(3);
+        Assert.Empty(Events);
+        zone.transform.position = Vector3.Zero;
+        Run(1);
+        Assert.Equal(new[] { "zone:TriggerEnter:ball@4" }, Of("zone"));
+        Assert.Equal(Vector3.Zero, zone.transform.position);
+    }
+
     [Fact]
     public void A_dynamic_body_goes_through_a_trigger_without_being_slowed()
     {

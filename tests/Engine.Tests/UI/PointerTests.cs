@@ -28,11 +28,11 @@ public class PointerTests : UITestBase
         var canvas = MakeCanvas();
         var b = Box(canvas.transform, "b", new Vector2(100, 100), new Vector2(200, 80)).AddComponent<Button>();
         var ran = false;
+        ExpectError("interface event: System.InvalidOperationException: boom");
         b.onClick.AddListener(() => throw new InvalidOperationException("boom"));
         b.onClick.AddListener(() => ran = true);
         Click(Center(b));
         Assert.True(ran);
-        Assert.True(Log.Contains("boom"));
     }
 
     private (ScrollRect scroll, RectTransform content, List<Button> rows) List(int count, float rowH = 50)

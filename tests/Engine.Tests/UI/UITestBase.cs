@@ -3,13 +3,10 @@ using System.Numerics;
 namespace Levelsmith.Engine.Tests.UI;
 
 /// <summary>A fresh world with a 1280x720 screen, approximate text metrics and pointer helpers.</summary>
-public abstract class UITestBase
+public abstract class UITestBase : EngineTest
 {
-    protected readonly HeadlessHost Host = new(1f / 30f);
-
     protected UITestBase()
     {
-        World.Reset();
         Screen.width = 1280; Screen.height = 720;
         TextMetrics.Measurer = new ApproximateTextMeasurer();
         Log.EchoToStandardError = false;

@@ -194,6 +194,7 @@ public class CharacterFilesTests : ProjectFixture
         var old = File.ReadAllText(SideFile("Guard_1", ".Settings"));
         var open = ProjectFile.OpenTemporary;
         ProjectFile.OpenTemporary = _ => throw new IOException("disk full");
+        ExpectError($"cannot write {SideFile("Guard_1", ".Settings")}, the old file is kept: disk full");
         try
         {
             Assert.False(CharacterFiles.WriteSettings("Guard_1", CharacterSettingsColumn.Talking, Full().Set(S.Radius, 3f)));

@@ -3,7 +3,7 @@ using Levelsmith.Game.Content;
 
 namespace Levelsmith.Game.Tests.App;
 
-public class IconsTests
+public class IconsTests : GameTest
 {
     [Fact]
     public void At_least_twelve_distinct_icon_sprites_are_registered_under_ICONS()

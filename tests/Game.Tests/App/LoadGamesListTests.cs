@@ -108,6 +108,7 @@ public class LoadGamesListTests : ScreenFixture
         Open("Load Game");
         Ui.Click(Rows[0].transform.Find("GameDelete")!.gameObject);
         Globals.gameToDelete = Root;                                            // the whole root must never go
+        ExpectError($"refusing to delete '{Root}'");
         Ui.Click("DeleteOK");
         Assert.True(Directory.Exists(Root + "Alpha"));
         Assert.Single(Rows);

@@ -117,6 +117,8 @@ public class NewGameFormTests : ScreenFixture
         Ui.TypeInto("Project Description", "x");
         var old = ProjectFile.OpenTemporary;
         ProjectFile.OpenTemporary = _ => throw new IOException("No space left on device");
+        ExpectError("the old file is kept: No space left on device");
+        ExpectError("cannot create project 'Full Disk'");
         try { Ui.Click("Create"); }
         finally { ProjectFile.OpenTemporary = old; }
         Ui.Frames(3);

@@ -4,7 +4,7 @@ using Levelsmith.Game.App;
 
 namespace Levelsmith.Game.Tests.App;
 
-public class ProjectFileTests
+public class ProjectFileTests : GameTest
 {
     [Theory]
     [InlineData(0f, "0")]
@@ -156,7 +156,7 @@ public class ProjectFileTests
         finally { ProjectFile.OpenTemporary = old; }
         Assert.Equal("Editor Joystick Move Speed:5\nJoystick UI:1\n", File.ReadAllText(path));
         Assert.Equal([path], Directory.GetFiles(dir.Path));
-        Assert.True(Log.Contains("cannot write " + path));
+        ExpectError("cannot write " + path);
     }
 
     [Fact]
@@ -188,7 +188,7 @@ public class ProjectFileTests
         Log.ClearRecent();
         Assert.False(ProjectFile.WriteLines(dir.File("nope/a.dat"), ["A:1"]));
         Assert.False(Directory.Exists(dir.File("nope")));
-        Assert.True(Log.Contains("cannot write"));
+        ExpectError($"cannot write {dir.File("nope/a.dat")}, the old file is kept");
     }
 
     [Theory]

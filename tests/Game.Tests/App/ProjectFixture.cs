@@ -4,14 +4,12 @@ using Levelsmith.Game.App;
 namespace Levelsmith.Game.Tests.App;
 
 /// <summary>A clean world and an open project "P" with its sub-folders under a temporary data folder.</summary>
-public class ProjectFixture : IDisposable
+public class ProjectFixture : GameTest
 {
     protected readonly TempFolder Data = new();
 
     protected ProjectFixture()
     {
-        World.Reset();
-        Log.ClearRecent();
         Application.persistentDataPath = Data.Path;
         Globals.projectsFolder = Data.Path + "/Projects/";
         Globals.projectName = "P";
@@ -24,10 +22,10 @@ public class ProjectFixture : IDisposable
 
     protected string Read(string relative) => File.ReadAllText(Project(relative));
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
         World.Reset();
         Data.Dispose();
-        GC.SuppressFinalize(this);
+        base.Dispose();
     }
 }

@@ -3,7 +3,7 @@ using Levelsmith.Game.App;
 
 namespace Levelsmith.Game.Tests.App;
 
-public class ProjectStoreTests : IDisposable
+public class ProjectStoreTests : GameTest
 {
     private readonly TempFolder _data = new();
     private readonly string _root;
@@ -15,7 +15,7 @@ public class ProjectStoreTests : IDisposable
         Directory.CreateDirectory(_root);
     }
 
-    public void Dispose() => _data.Dispose();
+    public override void Dispose() { _data.Dispose(); base.Dispose(); }
 
     [Fact]
     public void Creation_makes_exactly_the_default_tree_and_nothing_beside_the_root()
@@ -39,6 +39,7 @@ public class ProjectStoreTests : IDisposable
     {
         Directory.CreateDirectory(_root + "Taken");
         File.WriteAllText(_root + "Taken/GameSettings.dat", "Name:Taken\n");
+        ExpectError("project 'Taken' exists already; nothing created");
         Assert.False(ProjectCreator.Create(_root, "Taken", "d", "ICONS/Star"));
         Assert.Equal("Name:Taken\n", File.ReadAllText(_root + "Taken/GameSettings.dat"));
         Assert.Single(Directory.GetFileSystemEntries(_root + "Taken"));
@@ -49,12 +50,13 @@ public class ProjectStoreTests : IDisposable
     {
         var old = ProjectFile.OpenTemporary;
         var writes = 0;
+        ExpectError("the old file is kept: disk full");
+        ExpectError("cannot create project 'Half'");
         ProjectFile.OpenTemporary = p => ++writes == 9 ? throw new IOException("disk full") : old(p);
         try { Assert.False(ProjectCreator.Create(_root, "Half", "d", "ICONS/Star")); }
         finally { ProjectFile.OpenTemporary = old; }
         Assert.Empty(Directory.GetFileSystemEntries(_root));
         Assert.Equal(["Projects"], Directory.GetFileSystemEntries(_data.Path).Select(Path.GetFileName));
-        Assert.True(Log.Contains("cannot create project 'Half'"));
     }
 
     [Theory]
@@ -64,6 +66,7 @@ public class ProjectStoreTests : IDisposable
     [InlineData("..")]
     public void Creation_refuses_names_that_are_not_plain(string name)
     {
+        ExpectError($"project name '{name}' is not a plain folder name; nothing created");
         Assert.False(ProjectCreator.Create(_root, name, "d", "ICONS/Star"));
         Assert.Empty(Directory.GetFileSystemEntries(_root));
         Assert.Equal(["Projects"], Directory.GetFileSystemEntries(_data.Path).Select(Path.GetFileName));
@@ -125,6 +128,7 @@ public class ProjectStoreTests : IDisposable
         Directory.CreateSymbolicLink(_root + "Link", _data.Path + "/Outside");
         File.WriteAllText(_root + "file.txt", "keep");
         var path = pattern.Replace("{root}", _root).Replace("{data}", _data.Path);
+        if (!deleted) ExpectError($" delete '{path}'");
 
         Assert.Equal(deleted, ProjectStore.Delete(_root, path));
 

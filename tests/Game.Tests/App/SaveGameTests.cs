@@ -106,7 +106,8 @@ public class SaveGameTests : ProjectFixture
             saved = SaveGame.SaveOnCreate(go, "Characters/Soldier");
         Assert.False(saved);
         Assert.Equal(kept, Read(file));
-        Assert.True(Log.Contains("cannot read"));
+        ExpectError("cannot read " + Project(file));
+        ExpectError($"'Guard_0' not saved: its file {Project(file)} cannot be read and is kept as it is");
     }
 
     [Fact]
@@ -149,8 +150,8 @@ public class SaveGameTests : ProjectFixture
         Assert.StartsWith("FileName:Models/Bush\nName:Bush_0\n", Read("Standart/Bush_0.data"));
         Assert.StartsWith("FileName:Point/Point\nName:Point_0\n", Read("Point/Point_0.Point"));
         Assert.False(File.Exists(Project("Standart/Rock_0.data")));
-        Assert.True(Log.Contains("no catalogue path for 'Rock_0'"));
-        Assert.True(Log.Contains("'../../escape' cannot be a file name"));
+        ExpectError("no catalogue path for 'Rock_0'");
+        ExpectError("'../../escape' cannot be a file name");
         Assert.Equal(["Bush_0.data", "Tree_0.data"], Directory.GetFiles(Project("Standart")).Select(Path.GetFileName).Order());
         Assert.False(File.Exists(Data.File("escape.data")));
         Assert.Equal("PositionX:3000\nPositionY:2\nPositionZ:-4.5\nAnglesX:30\nAnglesY:0\nAnglesZ:0\n", Read("Camera/camera4.data"));
@@ -203,6 +204,7 @@ public class SaveGameTests : ProjectFixture
     public void Nothing_is_written_outside_the_projects_root_for_a_bad_project_name()
     {
         Globals.projectName = "../Other";
+        ExpectError("project name '../Other' is not a plain folder name; not saved");
         var go = Placed("Tree_0", "Standart");
         Assert.False(SaveGame.SaveOnCreate(go, "Models/Tree"));
         Assert.False(Directory.Exists(Data.File("Other")));

@@ -6,7 +6,7 @@ using Levelsmith.Game.Editor;
 namespace Levelsmith.Game.Tests.App;
 
 /// <summary>A clean world with the project screens registered over an empty data folder.</summary>
-public class ScreenFixture : IDisposable
+public class ScreenFixture : GameTest
 {
     protected readonly TempFolder Data = new();
     protected readonly ScreenDriver Ui;
@@ -14,8 +14,6 @@ public class ScreenFixture : IDisposable
 
     protected ScreenFixture()
     {
-        World.Reset();
-        Log.ClearRecent();
         // Registrations are shared by the whole test run: add what is missing, take nothing away.
         Icons.Register();
         LoadGameScene.Register();
@@ -26,8 +24,6 @@ public class ScreenFixture : IDisposable
         Root = Data.Path + "/Projects/";
         Directory.CreateDirectory(Root);
         Globals.projectsFolder = Root;
-        Globals.projectName = "";
-        Globals.projectLevel = 1;
         Ui = new ScreenDriver();
     }
 
@@ -43,10 +39,10 @@ public class ScreenFixture : IDisposable
     protected static bool Shown(string objectName) =>
         World.AllObjects().Any(g => g.name == objectName && g.activeInHierarchy);
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
         World.Reset();
         Data.Dispose();
-        GC.SuppressFinalize(this);
+        base.Dispose();
     }
 }

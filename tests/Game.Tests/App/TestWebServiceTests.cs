@@ -5,7 +5,7 @@ using Levelsmith.Game.Online;
 
 namespace Levelsmith.Game.Tests.App;
 
-public class TestWebServiceTests
+public class TestWebServiceTests : GameTest
 {
     [Fact]
     public void WithoutAnEndpointACallFailsAtOnce()

@@ -2,7 +2,7 @@ using Levelsmith.Game.App;
 
 namespace Levelsmith.Game.Tests.App;
 
-public class WeaponTableTests
+public class WeaponTableTests : GameTest
 {
     [Fact]
     public void TableShape()

@@ -5,7 +5,7 @@ using Levelsmith.Game.App;
 namespace Levelsmith.Game.Tests.App;
 
 /// <summary>What the writers refuse to write, how they say why, and what the readers refuse to read or keep in range.</summary>
-public class WriterGuardTests
+public class WriterGuardTests : GameTest
 {
     public static TheoryData<string, bool> NonFiniteLines() => new()
     {
@@ -38,7 +38,8 @@ public class WriterGuardTests
         Assert.Equal("FileName:Models/Crate\nPositionX:1\n", File.ReadAllText(path));
         Assert.Equal(ProjectFile.NotFiniteReason, failure);
         Assert.DoesNotContain('\0', string.Concat(Log.Recent));
-        Assert.True(Log.Contains("is not a finite number"));
+        ExpectError($"{path} not written, the old file is kept: '{line.Split(':')[0]}:");
+        ExpectError("is not a finite number");
         Assert.Equal([path], Directory.GetFiles(dir.Path));
     }
 
@@ -60,6 +61,7 @@ public class WriterGuardTests
         File.WriteAllText(path, "A:1\n");
         var old = ProjectFile.OpenTemporary;
         ProjectFile.OpenTemporary = _ => throw thrown;
+        ExpectError($"cannot write {path}, the old file is kept");
         try
         {
             Assert.False(ProjectFile.WriteLines(path, ["A:2"], out var failure));

@@ -239,7 +239,8 @@ public class CatalogueTests : GameTest
             var b = EngineObject.Instantiate(Resources.Load<GameObject>(path)!);
             Assert.NotNull(b.GetComponent<Rigidbody>());
             Assert.False(b.GetComponent<TrailRenderer>()!.enabled);
-            Assert.False(b.transform.Find("GunShot_Smoke_FX")!.gameObject.activeSelf);
+            // the template ships its smoke off; a bullet in play lights it as it is made
+            Assert.False(Resources.Load<GameObject>(path)!.transform.Find("GunShot_Smoke_FX")!.gameObject.activeSelf);
         }
         foreach (var pic in new[] { "PointImage/Point", "TriggerImage/tz", "PlayerImage/Player", "FXImages/fx", "Collider/InvisibleCollider", "Images/play", "Images/pouse" })
             Assert.NotNull(Resources.Load<Sprite>(pic));

@@ -21,7 +21,6 @@ public abstract class EditorFixture : ProjectFixture
     public const string Zone = "Triggers/Test Zone";
     public const string Dot = "Point/Test Point";
 
-    protected readonly HeadlessHost Host = new(1f / 30f);
     protected GameObject Rig = null!;
     protected Camera Cam = null!;
     protected TransformGizmo Gizmo = null!;
@@ -32,28 +31,7 @@ public abstract class EditorFixture : ProjectFixture
         Log.EchoToStandardError = false;
         Screen.width = 1280;
         Screen.height = 720;
-        ResetGlobals();
         RegisterTemplates();
-    }
-
-    /// <summary>Puts back every static the editor reads, since statics outlive tests.</summary>
-    public static void ResetGlobals()
-    {
-        Globals.objectToCreate = "";
-        Globals.duplicateGameObject = "";
-        Globals.duplicateLastSelected = "";
-        Globals.selectedObject = null;
-        Globals.playMode = false;
-        Globals.autoPlayGame = false;
-        Globals.snapToGridMove = 0;
-        Globals.rotateAnObject = 0;
-        Globals.EditorJoystickMoveSpeed = 5;
-        Globals.EditorJoystickRotateSpeed = 10;
-        Globals.selectedWeapon = "None";
-        Globals.playerBullets = 0;
-        TransformGizmo.mode = 0;
-        TransformGizmo.target = null;
-        PanelGizmo.target = null;
     }
 
     /// <summary>Builds the rig, camera, ground and placement step, and runs one frame so they start.</summary>
@@ -188,7 +166,6 @@ public abstract class EditorFixture : ProjectFixture
     public override void Dispose()
     {
         Input.State.MouseButtons[0] = false;
-        ResetGlobals();
         base.Dispose();
     }
 }

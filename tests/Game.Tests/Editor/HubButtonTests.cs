@@ -92,6 +92,7 @@ public class HubButtonTests : HubFixture
     [Fact]
     public void The_pop_ups_close_themselves()
     {
+        new GameObject("Saver").AddComponent<SaveGame>().lookAtCamera = Rig;
         Hub.ShowMenuPopUp();
         var leave = Canvas.GetComponentInChildren<MenuPopUp>()!;
         leave.CancelMenu();

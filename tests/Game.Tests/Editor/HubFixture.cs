@@ -9,7 +9,6 @@ namespace Levelsmith.Game.Tests.Editor;
 /// <summary>An open project "P", the editor's canvas with the whole interface, the camera rig "Look At" with the main camera.</summary>
 public class HubFixture : ProjectFixture
 {
-    protected readonly HeadlessHost Host = new(1f / 30f);
     protected readonly GameObject Canvas;
     protected readonly GameObject Rig;
     protected readonly GameObject MainCamera;
@@ -18,9 +17,6 @@ public class HubFixture : ProjectFixture
     protected HubFixture()
     {
         Log.EchoToStandardError = false;
-        Globals.objectToCreate = "";
-        Globals.selectedObject = null;
-        Globals.autoPlayGame = false;
         EditorPopUps.Register();
         Rig = new GameObject("Look At");
         Rig.transform.position = new Vector3(0, 2, 0);
