@@ -19,19 +19,12 @@ public abstract class PlayFixture : ProjectFixture
     public const string Zombie = "Characters/Zombie Walker";
     public static readonly string Crate = "Models/" + PropCatalogue.Folders().First() + "/" + PropCatalogue.PropsOf(PropCatalogue.Folders().First()).First().Name;
 
-    protected readonly HeadlessHost Host = new(1f / 30f);
     protected TopEditorMenu Hub = null!;
 
     protected PlayFixture()
     {
-        Log.EchoToStandardError = false;
         Screen.width = 1280;
         Screen.height = 720;
-        EditorFixture.ResetGlobals();
-        Globals.stopTheGame = false;
-        Globals.player = null;
-        Globals.playerHitSounFile = "";
-        Time.timeScale = 1;
         ContentLibrary.RegisterAll();
         RuntimeRegistration.Register();
         Levelsmith.Game.Triggers.TriggersRegistration.Register();
@@ -39,8 +32,6 @@ public abstract class PlayFixture : ProjectFixture
         EditLevelScene.Register();
         Online.PlayCenterStandIn.Register();
     }
-
-    protected void Step(int frames = 1) => Host.Step(frames);
 
     protected void Open()
     {
@@ -60,13 +51,4 @@ public abstract class PlayFixture : ProjectFixture
         ProjectLoadTests.ObjectLines(fileName, name, p, angles ?? Vector3.Zero, Vector3.One, tail);
 
     protected GameObject Obj(string name) => World.AllObjects().First(o => o.name == name);
-
-    public override void Dispose()
-    {
-        Time.timeScale = 1;
-        EditorFixture.ResetGlobals();
-        Globals.stopTheGame = false;
-        Globals.player = null;
-        base.Dispose();
-    }
 }
