@@ -25,6 +25,8 @@ public abstract class PlayFixture : ProjectFixture
     {
         Screen.width = 1280;
         Screen.height = 720;
+        // the real catalogue, on its own: other tests' small templates would stand in for it
+        Resources.UnregisterAll();
         ContentLibrary.RegisterAll();
         RuntimeRegistration.Register();
         Levelsmith.Game.Triggers.TriggersRegistration.Register();
@@ -51,4 +53,11 @@ public abstract class PlayFixture : ProjectFixture
         ProjectLoadTests.ObjectLines(fileName, name, p, angles ?? Vector3.Zero, Vector3.One, tail);
 
     protected GameObject Obj(string name) => World.AllObjects().First(o => o.name == name);
+
+    public override void Dispose()
+    {
+        try { base.Dispose(); }
+        // the next test class finds the registry as small as it expects
+        finally { Resources.UnregisterAll(); }
+    }
 }

@@ -16,7 +16,7 @@ public class PlaySmokeTests : PlayFixture
         Open();
         Hub.PlayGame();
         Step(30);
-        Assert.True(Globals.playMode);
+        Assert.True(Globals.playMode, string.Join("\n", Log.Recent));
         Hub.PlayGame();
         Step(3);
         Assert.False(Globals.playMode);
