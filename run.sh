@@ -7,7 +7,7 @@ cd "$(dirname "$0")"
 levelsmith_require_dotnet
 
 headless=0
-for a in "$@"; do [ "$a" = "--headless" ] && headless=1; done
+for a in "$@"; do [ "$a" = "--headless" ] && headless=1; [ "$a" = "--serve" ] && headless=1; done
 [ "$headless" = 0 ] && levelsmith_install_packages
 
 dotnet build src/Levelsmith/Levelsmith.csproj -c Release -v q -nologo >/dev/null || dotnet build src/Levelsmith/Levelsmith.csproj -c Release -nologo

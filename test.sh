@@ -48,6 +48,7 @@ run_project() {
 
 run_project Engine.Tests
 run_project Game.Tests
+run_project Service.Tests
 if command -v xvfb-run >/dev/null 2>&1; then
   run_project Desktop.Tests timeout 1800 xvfb-run -a -s '-screen 0 1280x720x24 -noreset'
 else

@@ -13,10 +13,12 @@ if (options.Errors.Count > 0)
 
 Application.persistentDataPath = StoragePaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
 Directory.CreateDirectory(Application.persistentDataPath);
+if (options.Serve) return EmbeddedService.Serve(Application.persistentDataPath, options.Port);
 Log.SetFile(Path.Combine(Application.persistentDataPath, "levelsmith.log"));
 Log.Info($"Levelsmith starting; data folder {Application.persistentDataPath}");
 
 GameBoot.Initialize();
+EmbeddedService.StartInBackground(Application.persistentDataPath);
 var scene = options.Scene ?? StartMenuScene.Name;
 if (options.AutoPlay is not null)
 {

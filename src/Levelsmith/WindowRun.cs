@@ -16,7 +16,7 @@ public static class WindowRun
             Console.Error.WriteLine("Levelsmith: no window could be opened (see the log); run under xvfb-run -a, or pass --headless");
             return 1;
         }
-        Application.internetReachability = NetworkReachable;
+        Application.internetReachability = () => Game.Online.ServiceSettings.EndpointIsLoopback || NetworkReachable();
         if (frames is not null || screenshot is not null) host.FixedFrameSeconds = 1f / 30f;
         SceneManager.LoadNow(scene);
         var n = frames ?? (screenshot is not null ? 1 : (int?)null);

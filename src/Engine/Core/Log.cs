@@ -5,6 +5,14 @@ public static class Log
 {
     private static readonly object Gate = new();
     private static StreamWriter? _file;
+    private static string? _path;
+    private static long _fileBytes;
+
+    /// <summary>
+    /// The log file's cap: past it the file becomes "name.1" (replacing the older one) and a new file starts, so
+    /// a fault that logs every frame cannot fill the disk.
+    /// </summary>
+    public static long MaxFileBytes { get; set; } = 10L * 1024 * 1024;
     private static readonly List<string> RecentLines = new();
 
     /// <summary>Most recent lines (at most 2,000), newest last; tests read them.</summary>
@@ -22,16 +30,41 @@ public static class Log
         {
             _file?.Dispose();
             _file = null;
+            _path = path;
             if (path == null) return;
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                OpenFile();
+                if (_fileBytes >= MaxFileBytes) Rotate();
             }
             catch (Exception e)
             {
+                _file = null;
                 Console.Error.WriteLine($"[log] cannot open log file {path}: {e.Message}");
             }
+        }
+    }
+
+    private static void OpenFile()
+    {
+        var stream = new FileStream(_path!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        _fileBytes = stream.Length;
+        _file = new StreamWriter(stream) { AutoFlush = true };
+    }
+
+    private static void Rotate()
+    {
+        _file?.Dispose();
+        _file = null;
+        try
+        {
+            File.Move(_path!, _path + ".1", overwrite: true);
+            OpenFile();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[log] cannot start a new log file {_path}: {e.Message}; logging to the file stops");
         }
     }
 
@@ -56,7 +89,17 @@ public static class Log
             RecentLines.Add(line);
             if (RecentLines.Count > 2000) RecentLines.RemoveRange(0, RecentLines.Count - 2000);
             if (EchoToStandardError) Console.Error.WriteLine(line);
-            try { _file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {line}"); } catch (IOException) { }
+            if (_file is not null)
+            {
+                var text = $"{DateTime.Now:HH:mm:ss.fff} {line}";
+                try
+                {
+                    _file.WriteLine(text);
+                    _fileBytes += System.Text.Encoding.UTF8.GetByteCount(text) + 1;
+                    if (_fileBytes >= MaxFileBytes) Rotate();
+                }
+                catch (IOException) { }
+            }
             handlers = Written;
         }
         handlers?.Invoke(line);

@@ -58,6 +58,7 @@ public static class World
     public static void Step(float realDeltaSeconds, Action? render = null)
     {
         Time.BeginFrame(realDeltaSeconds);
+        MainThreadQueue.Drain();
         DueDelayedDestroys();
         RunPendingStarts();
 
@@ -108,6 +109,7 @@ public static class World
         Input.Reset();
         RenderSettings.Reset();
         Application.ResetQuit();
+        MainThreadQueue.Clear();
         foreach (var hook in ResetHooks.ToArray()) Guard(hook, "reset hook");
     }
 

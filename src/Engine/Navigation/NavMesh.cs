@@ -39,6 +39,26 @@ public static class NavMesh
     /// <summary>Time spent in the last band build or rebuild (ms), for the profiler.</summary>
     public static double lastBuildMilliseconds { get; private set; }
 
+    /// <summary>
+    /// The navigation mesh's bounds: bands up to this many either side of the origin, each reaching
+    /// <see cref="HalfDepth"/> along Z and <see cref="HalfHeight"/> up and down. A source outside them, or one wider
+    /// than two bands, is left out, so no band ever grows past a fixed number of cells.
+    /// </summary>
+    public const int MaxBands = 110;
+
+    public const float HalfDepth = BandSpacing * 0.6f, HalfHeight = 10_000f;
+
+    /// <summary>Whether a source's world bounds lie inside the navigation mesh's bounds.</summary>
+    public static bool InBounds(Bounds b)
+    {
+        var mn = b.min; var mx = b.max;
+        if (!float.IsFinite(mn.X) || !float.IsFinite(mn.Y) || !float.IsFinite(mn.Z)
+            || !float.IsFinite(mx.X) || !float.IsFinite(mx.Y) || !float.IsFinite(mx.Z)) return false;
+        var reach = MaxBands * BandSpacing;
+        return mn.X >= -reach && mx.X <= reach && mx.X - mn.X <= 2 * BandSpacing
+               && mn.Z >= -HalfDepth && mx.Z <= HalfDepth && mn.Y >= -HalfHeight && mx.Y <= HalfHeight;
+    }
+
     /// <summary>The band a world x position belongs to.</summary>
     public static int BandOf(float x) => (int)MathF.Floor((x + BandSpacing * 0.5f) / BandSpacing);
 
@@ -111,6 +131,7 @@ public static class NavMesh
 
     private static void Dirty(Bounds area)
     {
+        if (!InBounds(area)) return;
         for (int b = BandOf(area.min.X); b <= BandOf(area.max.X); b++)
         {
             if (!Work.TryGetValue(b, out var w)) Work[b] = w = new BandWork { full = !Bands.ContainsKey(b) };

@@ -18,6 +18,7 @@ internal sealed class NavSource
     private int _versionSeen = -1;
     private int _meshHash;
     private int _checks;
+    private bool _warnedOutside;
 
     /// <summary>The bounds the source covered when it was last built into the mesh.</summary>
     public Bounds builtBounds;
@@ -78,6 +79,14 @@ internal sealed class NavSource
                     AddBox(lb, c.transform.localToWorldMatrix);
                 }
             }
+        }
+        if (hasBounds && !NavMesh.InBounds(bounds))
+        {
+            if (!_warnedOutside)
+                Log.Warn($"'{tag.gameObject.name}' lies outside the navigation mesh's bounds ({bounds.min} to {bounds.max}); it is left out of it");
+            _warnedOutside = true;
+            meshes.Clear();
+            hasBounds = false;
         }
     }
 

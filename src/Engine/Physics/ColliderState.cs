@@ -25,4 +25,6 @@ internal sealed class ColliderState
     public Quaternion offsetRotation = Quaternion.Identity;
     public bool isTrigger;
     public bool registered;
+    /// <summary>Set once the physics world refused the collider's shapes (too large); it is logged once.</summary>
+    public bool warnedTooLarge;
 }

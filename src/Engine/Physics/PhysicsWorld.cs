@@ -257,12 +257,26 @@ internal static class PhysicsWorld
         var list = new List<RigidBodyShape>();
         if (!ShapeBuilder.Build(cs, body, list)) return;
         var dynamic = body.rigidbody is not null && !body.rigidbody.isKinematic && !body.agentDriven;
+        try
+        {
+            body.jitter.AddShapes(list, MassInertiaUpdateMode.Preserve);
+        }
+        catch (ArgumentOutOfRangeException e)
+        {
+            // the broad phase refuses bounds this large; such a collider is left out rather than half added
+            foreach (var s in list)
+                if (s.RigidBody is not null && body.jitter.IsValid) body.jitter.RemoveShapes([s], MassInertiaUpdateMode.Preserve);
+            cs.offsetShape = null;
+            if (!cs.warnedTooLarge)
+                Log.Warn($"'{cs.collider.gameObject.name}' is too large for physics and is left out of collisions and triggers ({e.Message.Split('\n')[0].Trim()})");
+            cs.warnedTooLarge = true;
+            return;
+        }
         foreach (var s in list)
         {
             cs.shapes.Add(s);
             ShapeOwners[s.ShapeId] = cs;
         }
-        body.jitter.AddShapes(list, MassInertiaUpdateMode.Preserve);
         _shapesAdded = true;
         if (dynamic) ApplySettings(body);
         body.hasTrigger = body.colliders.Any(x => x.isTrigger);
@@ -713,8 +727,9 @@ internal static class PhysicsWorld
 
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {
-        if (QuickOverlap.TryOverlap(a, b, out var quick)) return quick;
         var ba = a.RigidBody; var bb = b.RigidBody;
+        if (ba is null || bb is null) return false; // a shape taken off its body is in no pair
+        if (QuickOverlap.TryOverlap(a, b, out var quick)) return quick;
         var oa = ba.Orientation; var ob = bb.Orientation; var pa = ba.Position; var pb = bb.Position;
         return NarrowPhase.Overlap(in a, in b, in oa, in ob, in pa, in pb);
     }

@@ -20,8 +20,7 @@ public static class GameBoot
         Content.ContentLibrary.RegisterAll();
         Runtime.RuntimeRegistration.Register();
         Triggers.TriggersRegistration.Register();
-        Online.PlayCenterStandIn.Register();
-        Online.LearningStandIn.Register();
+        Online.OnlineRegistration.Register();
         LoadGameScene.Register();
         Demo.PhysicsDemoScene.Register();
         NewGameScene.Register();

@@ -176,6 +176,25 @@ public sealed class Globals : Behaviour
         projectLevel = 1;
     }
 
+    /// <summary>Likes a shared game: one frame after making a client, one call; the answer is not read.</summary>
+    public static IEnumerator SetLike(string gameId) => GameCall("like", gameId, (c, id) => c.SetLike(id));
+
+    /// <summary>Counts a view of a shared game, as <see cref="SetLike"/> does a like.</summary>
+    public static IEnumerator CountGameView(string gameId) => GameCall("view count", gameId, (c, id) => c.ViewTimeUpdate(id));
+
+    private static IEnumerator GameCall(string what, string gameId, Action<TestWebService, int> call)
+    {
+        var client = new TestWebService();
+        yield return null;
+        if (!int.TryParse(gameId, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id))
+        {
+            Log.Warn($"{what}: the game id is not a whole number");
+            yield break;
+        }
+        try { call(client, id); }
+        catch (Exception e) { Log.Warn($"{what}: the sharing service did not answer ({e.Message})"); }
+    }
+
     /// <summary>"Gun" or "Sord" for a weapon display name; "" for "None" and for anything not in the weapon table.</summary>
     public static string GetWeaponType(string? weapon) => WeaponTable.ClassOf(weapon);
 }

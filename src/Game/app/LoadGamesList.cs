@@ -15,6 +15,9 @@ public class LoadGamesList : Behaviour
     /// <summary>The row's plain label that holds the project folder's path.</summary>
     public const string PathLabelName = "Path";
 
+    /// <summary>What higher layers add to each project row (the publish button).</summary>
+    public static Action<GameObject, ProjectEntry>? RowBuilt;
+
     public GameObject? button;
     public GameObject? content;
     public Sprite[] textures = [];
@@ -70,6 +73,7 @@ public class LoadGamesList : Behaviour
         var delete = row.transform.Find("GameDelete");
         delete?.gameObject.GetComponent<Button>()?.onClick.AddListener(() => AskDelete(row, entry));
         row.transform.localScale = Vector3.One;
+        RowBuilt?.Invoke(row, entry);
     }
 
     public void ClearAllDataFromList()

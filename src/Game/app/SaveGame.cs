@@ -95,7 +95,7 @@ public class SaveGame : Behaviour
         if (!SaveCamera(out var cameraFailure)) report.CameraNotSaved(cameraFailure);
         if (!report.AllSaved) Log.Warn($"save-all: {report.Summary()}");
         LastReport = report;
-        if (!onExit) ShowSavedNotice();
+        if (!onExit) ShowSavedNotice(report);
         return report;
     }
 
@@ -155,7 +155,7 @@ public class SaveGame : Behaviour
         ], out failure);
     }
 
-    private static void ShowSavedNotice()
+    private static void ShowSavedNotice(SaveReport report)
     {
         var template = Resources.Load<GameObject>(SavedNoticePath);
         var canvas = GameObject.FindWithTag("MainCanvas");
@@ -166,6 +166,7 @@ public class SaveGame : Behaviour
         }
         var notice = Instantiate(template);
         notice.transform.SetParent(canvas.transform, false);
+        foreach (var view in notice.GetComponents<ISaveReportView>()) view.Show(report);
     }
 
     /// <summary>

@@ -13,6 +13,9 @@ public static class StartMenuScene
 
     public static void Register() => SceneManager.Register(Name, Build);
 
+    /// <summary>What higher layers add to the title screen (the sharing service's account panels and news).</summary>
+    public static Action<Transform>? Extend;
+
     public static void Build()
     {
         var canvas = UIBuild.ScreenCanvas("Canvas", "MainCanvas");
@@ -20,6 +23,7 @@ public static class StartMenuScene
         var menu = new GameObject("StartMenu").AddComponent<StartMenu>();
 
         BuildTitle(canvas.transform, menu);
+        Extend?.Invoke(canvas.transform);
         menu.internetConnection = BuildNotice(canvas.transform, menu);
         var (panel, picture, bar) = BuildSplash(canvas.transform);
 

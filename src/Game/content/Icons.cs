@@ -38,6 +38,29 @@ public static class Icons
 
     public static IReadOnlyList<string> Names => Set.Select(s => s.Name).ToArray();
 
+    /// <summary>The pictures of the sixteen trigger kinds, at "TriggerIcons/" + the kind's "Type:" value.</summary>
+    public const string KindFolder = "TriggerIcons/";
+
+    private static readonly (string Name, uint Top, uint Bottom, (Shape Shape, uint Colour)[] Layers)[] KindSet =
+    [
+        ("Text", 0x3F86F0, 0x173E8C, [(Bubble(), 0xFFFFFF), (BubbleLines(), 0x3F86F0)]),
+        ("Sound", 0xF59A3A, 0x9A4410, [(Speaker(), 0xFFFFFF), (Waves(), 0xFFF2D6)]),
+        ("Teleportation", 0x8A4CF0, 0x2C0F66, [(Portal(0.62f), 0x9BE8FF), (Portal(0.36f), 0xFFFFFF), (Sparkles(), 0xFFFFFF)]),
+        ("Background Music", 0x22B59A, 0x0B4A3E, [(Note(), 0xFFFFFF)]),
+        ("Disable Effect", 0x4A505E, 0x16191F, [(Flame(1f), 0x9AA3AE), (Flame(0.55f), 0xCDD3DA), (Segment(-0.58f, -0.58f, 0.58f, 0.58f, 0.075f), 0xFF4B5C)]),
+        ("Enable Effect", 0x4A1414, 0x140404, [(Flame(1f), 0xFF5A1F), (Flame(0.62f), 0xFFB02E), (Flame(0.3f), 0xFFF2B0)]),
+        ("Light", 0x46AEF5, 0x145A9A, [(Rays(), 0xFFE27A), (Circle(0, 0, 0.3f), 0xFFD23F)]),
+        ("Reduce Power", 0x6A1E2A, 0x24080E, [(Heart(), 0xE8304F), (Box(0, 0.02f, 0.26f, 0.065f, 0.03f), 0xFFFFFF)]),
+        ("Increase Power", 0x35BF62, 0x0F5A26, [(Heart(), 0xFF5C7E), (Union(Box(0, 0.02f, 0.26f, 0.065f, 0.03f), Box(0, 0.02f, 0.065f, 0.26f, 0.03f)), 0xFFFFFF)]),
+        ("Hide Objects", 0x3D2B63, 0x1A1030, [(Ghost(), 0xF4F1FF), (GhostEyes(), 0x2A1F45)]),
+        ("Show Objects", 0x2BB0D0, 0x0F4A5E, [(Eye(), 0xFFFFFF), (Circle(0, 0, 0.22f), 0x1F6E8C), (Circle(0, 0, 0.1f), 0x0A1A22), (Circle(0.07f, 0.07f, 0.04f), 0xFFFFFF)]),
+        ("Next Level", 0x46C873, 0x176B33, [(Stairs(), 0x1F7A3E), (Arrow(), 0xFFFFFF)]),
+        ("Enter Level", 0x8FB8E8, 0x3E6FB0, [(Castle(), 0xE8E1D0), (Door(), 0x5A3B24), (Windows(), 0x3A2A1C)]),
+        ("End Game", 0x30343F, 0x0E1016, [(Segment(-0.42f, -0.7f, -0.42f, 0.62f, 0.045f), 0xC8CDD5), (Box(0.05f, 0.3f, 0.44f, 0.3f, 0.02f), 0xFFFFFF), (Checks(), 0x1A1D24)]),
+        ("Upgrade Weapon", 0x6A2CC8, 0x2C0F66, [(Sword(), 0xDCE3EA), (Hilt(), 0x8A5A2B), (Guard(), 0xFFC83D), (UpArrow(), 0x5CF08A)]),
+        ("Replace Weapon", 0x8C2B2B, 0x3E0E0E, [(Union(Sword(), Rotated(Sword(), 90f)), 0xDCE3EA), (Union(Hilt(), Rotated(Hilt(), 90f)), 0x8A5A2B), (Union(Guard(), Rotated(Guard(), 90f)), 0xFFC83D)]),
+    ];
+
     /// <summary>Registers every icon as a sprite at "ICONS/" + its name.</summary>
     public static void Register()
     {
@@ -45,6 +68,15 @@ public static class Icons
         {
             var entry = icon;
             Resources.Register(Folder + entry.Name, () =>
+            {
+                var tex = new Texture2D(Size, Size, () => Paint(entry.Top, entry.Bottom, entry.Layers)) { name = entry.Name, wrapMode = TextureWrapMode.Clamp };
+                return new Sprite(tex) { name = entry.Name };
+            });
+        }
+        foreach (var icon in KindSet)
+        {
+            var entry = icon;
+            Resources.Register(KindFolder + entry.Name, () =>
             {
                 var tex = new Texture2D(Size, Size, () => Paint(entry.Top, entry.Bottom, entry.Layers)) { name = entry.Name, wrapMode = TextureWrapMode.Clamp };
                 return new Sprite(tex) { name = entry.Name };
@@ -276,4 +308,53 @@ public static class Icons
     private static Shape Guard() => Rotated(Union(Box(0, -0.24f, 0.3f, 0.05f, 0.04f), Circle(0, -0.62f, 0.09f)), -45f);
 
     private static Shape Hilt() => Rotated(Box(0, -0.42f, 0.05f, 0.2f, 0.02f), -45f);
+
+    // ---- the trigger kinds' glyphs ----
+
+    private static Shape Bubble() => Union(RoundBox(0, 0.14f, 0.62f, 0.4f, 0.18f), Round(Polygon(-0.36f, -0.18f, -0.06f, -0.18f, -0.44f, -0.6f), 0.02f));
+
+    private static Shape BubbleLines() => Union(Box(-0.08f, 0.3f, 0.4f, 0.055f, 0.05f), Box(-0.08f, 0.13f, 0.4f, 0.055f, 0.05f), Box(-0.2f, -0.04f, 0.28f, 0.055f, 0.05f));
+
+    private static Shape Speaker() => Round(Union(Box(-0.42f, 0, 0.14f, 0.2f), Polygon(-0.32f, 0.2f, 0.02f, 0.5f, 0.02f, -0.5f, -0.32f, -0.2f)), 0.02f);
+
+    private static Shape Waves()
+    {
+        Shape arc(float r, float w) => Intersect(Minus(Circle(0.02f, 0, r), Circle(0.02f, 0, r - w)), Polygon(0.1f, 0, 0.9f, 0.75f, 0.9f, -0.75f));
+        return Union(arc(0.36f, 0.09f), arc(0.6f, 0.09f));
+    }
+
+    private static Shape Portal(float r)
+    {
+        Shape ellipse(float rr) => p => (new Vector2(p.X, p.Y * 0.75f).Length() - rr) * 0.9f;
+        return p => MathF.Max(ellipse(r)(p), -ellipse(r - 0.12f)(p));
+    }
+
+    private static Shape Note() => Union(
+        p => (new Vector2(p.X + 0.24f, (p.Y + 0.42f) * 1.35f).Length() - 0.19f) * 0.8f,
+        Box(-0.07f, 0.06f, 0.05f, 0.5f),
+        Round(Polygon(-0.07f, 0.56f, 0.42f, 0.36f, 0.42f, 0.14f, -0.07f, 0.32f), 0.02f));
+
+    private static Shape Rays()
+    {
+        var rays = new Shape[8];
+        for (var i = 0; i < 8; i++) rays[i] = Rotated(Box(0, 0.55f, 0.055f, 0.14f, 0.05f), i * 45f);
+        return Union(rays);
+    }
+
+    private static Shape Eye() => Intersect(Circle(0, -0.42f, 0.72f), Circle(0, 0.42f, 0.72f));
+
+    private static Shape Stairs() => Polygon(-0.75f, -0.65f, 0.75f, -0.65f, 0.75f, 0.05f, 0.35f, 0.05f, 0.35f, -0.2f, -0.05f, -0.2f, -0.05f, -0.42f, -0.45f, -0.42f, -0.45f, -0.65f);
+
+    private static Shape Arrow() => Round(Polygon(-0.62f, 0.32f, 0.02f, 0.32f, 0.02f, 0.12f, 0.5f, 0.48f, 0.02f, 0.84f, 0.02f, 0.64f, -0.62f, 0.64f), 0.02f);
+
+    private static Shape Checks()
+    {
+        var squares = new List<Shape>();
+        for (var row = 0; row < 3; row++)
+            for (var col = 0; col < 4; col++)
+                if ((row + col) % 2 == 0) squares.Add(Box(-0.28f + col * 0.22f, 0.5f - row * 0.2f, 0.11f, 0.1f));
+        return Intersect(Union(squares.ToArray()), Box(0.05f, 0.3f, 0.44f, 0.3f, 0.02f));
+    }
+
+    private static Shape UpArrow() => Round(Polygon(0.44f, -0.1f, 0.62f, -0.1f, 0.62f, 0.22f, 0.8f, 0.22f, 0.53f, 0.6f, 0.26f, 0.22f, 0.44f, 0.22f), 0.02f);
 }

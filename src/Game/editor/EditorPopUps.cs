@@ -24,19 +24,22 @@ public static class EditorPopUps
     {
         var root = Root("Save PopUp", out var card, new Vector2(440, 220));
         var popUp = root.AddComponent<SavePopUp>();
-        Title(card, "SAVED");
-        Message(card, "Every object of your game and the camera of this level are saved.");
+        popUp.title = Title(card, SavePopUp.SavedTitle);
+        popUp.message = Message(card, SavePopUp.SavedText);
         Buttons(card, ("OK Button", "OK", EditorTheme.Accent, popUp.ClosePanel));
         return root;
     }
 
     private static GameObject BuildMenuPopUp()
     {
-        var root = Root("Menu PopUp", out var card, new Vector2(500, 240));
+        var root = Root("Menu PopUp", out var card, new Vector2(560, 250));
         var popUp = root.AddComponent<MenuPopUp>();
-        Title(card, "LEAVE THE EDITOR?");
-        Message(card, "Your game is saved. Go back to the start menu, or stay and keep building.");
-        Buttons(card, ("Stay Button", "STAY", EditorTheme.Button, popUp.CancelMenu), ("Start Menu Button", "START MENU", EditorTheme.Accent, popUp.GoToMenu));
+        popUp.title = Title(card, MenuPopUp.SavedTitle);
+        popUp.message = Message(card, MenuPopUp.SavedText);
+        var buttons = Buttons(card, 230, ("Stay Button", "STAY", EditorTheme.Button, popUp.CancelMenu),
+            ("Start Menu Button", MenuPopUp.LeaveCaption, EditorTheme.Accent, popUp.GoToMenu));
+        popUp.stayButton = buttons[0];
+        popUp.leaveButton = buttons[1];
         return root;
     }
 
@@ -81,28 +84,35 @@ public static class EditorPopUps
         return root;
     }
 
-    private static void Title(GameObject card, string text)
+    private static Text Title(GameObject card, string text)
     {
         var title = EditorWidgets.Label(card.transform, "Title", text, 22, TextAnchor.UpperCenter, EditorTheme.Text, FontStyle.Bold);
         title.rectTransform.offsetMax = new Vector2(0, -24);
+        return title;
     }
 
-    private static void Message(GameObject card, string text)
+    private static Text Message(GameObject card, string text)
     {
         var message = EditorWidgets.Label(card.transform, "Message", text, 17, TextAnchor.MiddleCenter, EditorTheme.MutedText);
         message.rectTransform.offsetMin = new Vector2(32, 80);
         message.rectTransform.offsetMax = new Vector2(-32, -64);
+        return message;
     }
 
-    private static void Buttons(GameObject card, params (string Name, string Caption, Color Face, Action OnClick)[] buttons)
+    private static Button[] Buttons(GameObject card, params (string Name, string Caption, Color Face, Action OnClick)[] buttons) =>
+        Buttons(card, 170, buttons);
+
+    private static Button[] Buttons(GameObject card, float width, params (string Name, string Caption, Color Face, Action OnClick)[] buttons)
     {
-        const float width = 170, gap = 16;
+        const float gap = 16;
         var total = buttons.Length * width + (buttons.Length - 1) * gap;
+        var made = new Button[buttons.Length];
         for (var i = 0; i < buttons.Length; i++)
         {
             var (name, caption, face, onClick) = buttons[i];
             var x = -total / 2 + width / 2 + i * (width + gap);
-            EditorWidgets.ButtonAt(card.transform, name, caption, new Vector2(0.5f, 0), new Vector2(x, 28), new Vector2(width, 46), face, onClick);
+            made[i] = EditorWidgets.ButtonAt(card.transform, name, caption, new Vector2(0.5f, 0), new Vector2(x, 28), new Vector2(width, 46), face, onClick);
         }
+        return made;
     }
 }

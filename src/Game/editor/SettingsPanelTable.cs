@@ -15,7 +15,6 @@ public static class SettingsPanelTable
     public const string ModelAnimationPanel = "Panels/Model Animation Panel";
 
     private const string CharacterFolder = "Panels/Character Settings/";
-    private const string TriggerFolder = "Panels/Triggers Panels/";
 
     /// <summary>Character kinds, compared exactly (case included).</summary>
     public static readonly IReadOnlyDictionary<string, string> CharacterPanels = new Dictionary<string, string>(StringComparer.Ordinal)
@@ -32,27 +31,9 @@ public static class SettingsPanelTable
         ["Inanimate"] = CharacterFolder + "Character Settings Panel Inanimate",
     };
 
-    /// <summary>Trigger kinds; three of them open a panel of another name.</summary>
-    public static readonly IReadOnlyDictionary<string, string> TriggerPanels = new Dictionary<string, string>(StringComparer.Ordinal)
-    {
-        [""] = TriggerFolder + "Trigger Settings Panel",
-        ["Text"] = TriggerFolder + "Trigger Text",
-        ["Sound"] = TriggerFolder + "Trigger Sound",
-        ["Teleportation"] = TriggerFolder + "Trigger Teleportation",
-        ["Background Music"] = TriggerFolder + "Trigger Background Music",
-        ["Disable Effect"] = TriggerFolder + "Trigger Stop FX",
-        ["Enable Effect"] = TriggerFolder + "Trigger Run FX",
-        ["Light"] = TriggerFolder + "Trigger Light",
-        ["Reduce Power"] = TriggerFolder + "Trigger Reduce Power",
-        ["Increase Power"] = TriggerFolder + "Trigger Increase Power",
-        ["Hide Objects"] = TriggerFolder + "Trigger Hide Objects",
-        ["Show Objects"] = TriggerFolder + "Trigger Show Objects",
-        ["Next Level"] = TriggerFolder + "Trigger Next Level",
-        ["Enter Level"] = TriggerFolder + "Trigger Next Level",
-        ["End Game"] = TriggerFolder + "Trigger End Game",
-        ["Upgrade Weapon"] = TriggerFolder + "Trigger Upgrade Weapon",
-        ["Replace Weapon"] = TriggerFolder + "Trigger Replace Weapon",
-    };
+    /// <summary>Trigger kinds, and the kind chooser for a zone whose kind is not chosen yet.</summary>
+    public static readonly IReadOnlyDictionary<string, string> TriggerPanels =
+        new Dictionary<string, string>(Triggers.TriggerFile.KindPanels, StringComparer.Ordinal) { [""] = Triggers.TriggerFile.ChooserPanel };
 
     /// <summary>The panels to open for an object, in order (one per "Type:" line for characters and zones; none for other kinds).</summary>
     public static IReadOnlyList<string> PanelsFor(GameObject? selected)

@@ -292,14 +292,47 @@ public class TopEditorMenu : Behaviour
     /// <summary>Leave: saves every placed object and the editor camera (no notice), then asks whether to go to the start menu.</summary>
     public void ShowMenuPopUp()
     {
-        if (!string.IsNullOrEmpty(Globals.projectName))
-        {
-            var saver = saveDataOnExit != null ? saveDataOnExit.GetComponent<SaveGame>() : FindObjectOfType<SaveGame>();
-            if (saver is null) Log.Error("leave: no save-all in the scene; nothing saved");
-            else saver.SaveAllObjects(true);
-        }
-        PanelOpener.Open(MenuPopUpPanel);
+        var report = SaveBeforeLeaving();
+        var popUp = PanelOpener.Open(MenuPopUpPanel);
+        popUp?.GetComponent<MenuPopUp>()?.Show(report);
     }
+
+    /// <summary>The save-all of leaving (no notice): what it could not write.</summary>
+    private SaveReport SaveBeforeLeaving()
+    {
+        var report = new SaveReport();
+        if (string.IsNullOrEmpty(Globals.projectName)) return report;
+        var saver = saveDataOnExit != null ? saveDataOnExit.GetComponent<SaveGame>() : FindObjectOfType<SaveGame>();
+        if (saver is not null) return saver.SaveAllObjects(true);
+        Log.Error("leave: no save-all in the scene; nothing saved");
+        report.ObjectFailed("everything", "the editor has no save-all");
+        return report;
+    }
+
+    /// <summary>
+    /// A close request of the window while editing: the same save-all as leaving. When everything is saved the
+    /// program may end; otherwise the window stays open with the leave pop-up saying what was not saved.
+    /// </summary>
+    public bool WindowCloseRequested()
+    {
+        // the objects stand where play took them: a play-test is stopped first, a game played by itself is not saved
+        if (Globals.autoPlayGame) return true;
+        if (Globals.playMode)
+        {
+            BackToKeptLevel();
+            StopGame();
+        }
+        var report = SaveBeforeLeaving();
+        if (report.AllSaved) return true;
+        if (FindObjectOfType<MenuPopUp>() is { } open) Destroy(open.gameObject);
+        PanelOpener.Open(MenuPopUpPanel)?.GetComponent<MenuPopUp>()?.Show(report);
+        return false;
+    }
+
+    public override void OnEnable() => Application.wantsToQuit += WindowCloseRequested;
+
+    public override void OnDisable() => Application.wantsToQuit -= WindowCloseRequested;
+
 
     // ---- play switch --------------------------------------------------------------------------------
 

@@ -12,6 +12,25 @@ public static class ServiceSettings
 
     public static string? Endpoint { get; set; } = Environment.GetEnvironmentVariable("LEVELSMITH_SERVICE_URL");
 
+    /// <summary>
+    /// Base address of the uploads store (published archives are at base + "/Uploads/" + name): from
+    /// LEVELSMITH_UPLOADS_URL, else the endpoint's origin.
+    /// </summary>
+    public static string? UploadsBase { get; set; } = Environment.GetEnvironmentVariable("LEVELSMITH_UPLOADS_URL");
+
+    /// <summary>The uploads store's address of one archive name, or null when no address is known.</summary>
+    public static Uri? UploadUrl(string archiveName)
+    {
+        var baseText = !string.IsNullOrWhiteSpace(UploadsBase) ? UploadsBase
+            : Uri.TryCreate(Endpoint, UriKind.Absolute, out var e) ? e.GetLeftPart(UriPartial.Authority) : null;
+        if (!TestWebService.IsAllowedEndpoint(baseText, out var b)) return null;
+        return new Uri(b!.ToString().TrimEnd('/') + "/Uploads/" + Uri.EscapeDataString(archiveName));
+    }
+
+    /// <summary>The service runs on this machine (the program's own one, say): it counts as reachable without a network.</summary>
+    public static bool EndpointIsLoopback =>
+        Uri.TryCreate(Endpoint, UriKind.Absolute, out var u) && u.IsLoopback;
+
     public static string Namespace { get; set; } = NormalizeNamespace(Environment.GetEnvironmentVariable("LEVELSMITH_SERVICE_NAMESPACE"));
 
     public static double TimeoutSeconds { get; set; } =

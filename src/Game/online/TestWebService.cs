@@ -29,8 +29,43 @@ public sealed class TestWebService
     public string Namespace { get; }
     public TimeSpan Timeout { get; }
 
+    public List<string> GetGuides() => ReadList(Call("GetGuides"));
+
+    public List<string> ViewTimeUpdate(int gameID) => ReadList(Call("ViewTimeUpdate", ("gameID", gameID)));
+
+    public List<string> SetLike(int gameID) => ReadList(Call("SetLike", ("gameID", gameID)));
+
+    public List<string> GetGameList(int numberOffGames, int startFrom, string type, string favorites) =>
+        ReadList(Call("GetGameList", ("numberOffGames", numberOffGames), ("startFrom", startFrom), ("type", type), ("favorites", favorites)));
+
+    public void UploadFile(string fileName, string contentType, byte[] bytes, string projectName, string ProjectDescription,
+        string ProjectIcon, string userID, string show) =>
+        Call("UploadFile", ("fileName", fileName), ("contentType", contentType), ("bytes", bytes), ("projectName", projectName),
+            ("ProjectDescription", ProjectDescription), ("ProjectIcon", ProjectIcon), ("userID", userID), ("show", show));
+
     /// <summary>The service's date as text.</summary>
     public string GetDate() => Call("GetDate").Value;
+
+    public List<string> RegisterUser(string name, string mail, string pass) =>
+        ReadList(Call("RegisterUser", ("name", name), ("mail", mail), ("pass", pass)));
+
+    public List<string> LogIn(string mail, string pass) => ReadList(Call("LogIn", ("mail", mail), ("pass", pass)));
+
+    public List<string> RecoveryPassword(string mail) => ReadList(Call("RecoveryPassword", ("mail", mail)));
+
+    public List<string> GetUpdates() => ReadList(Call("GetUpdates"));
+
+    /// <summary>
+    /// Where a call may go: an absolute http or https address, and plain http only to this machine, so that
+    /// passwords and account ids never cross a network unencrypted.
+    /// </summary>
+    public static bool IsAllowedEndpoint(string? endpoint, out Uri? uri)
+    {
+        uri = null;
+        if (string.IsNullOrWhiteSpace(endpoint) || !Uri.TryCreate(endpoint, UriKind.Absolute, out var u)) return false;
+        if (u.Scheme == Uri.UriSchemeHttps || (u.Scheme == Uri.UriSchemeHttp && u.IsLoopback)) { uri = u; return true; }
+        return false;
+    }
 
     /// <summary>The SOAP envelope of a request, parameters in order (ints in decimal, texts as element text).</summary>
     public string BuildEnvelope(string operation, params (string Name, object? Value)[] parameters)
@@ -63,11 +98,12 @@ public sealed class TestWebService
     /// <summary>Sends one operation and returns its "...Result" element (none for an empty response).</summary>
     public XElement Call(string operation, params (string Name, object? Value)[] parameters)
     {
-        if (string.IsNullOrWhiteSpace(Endpoint) || !Uri.TryCreate(Endpoint, UriKind.Absolute, out var uri) ||
-            (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (string.IsNullOrWhiteSpace(Endpoint))
             throw new InvalidOperationException($"{operation}: no service endpoint is set (LEVELSMITH_SERVICE_URL)");
+        if (!IsAllowedEndpoint(Endpoint, out var uri))
+            throw new InvalidOperationException($"{operation}: the service endpoint must be https, or http on this machine only");
 
-        using var request = new HttpRequestMessage(HttpMethod.Post, uri);
+        using var request = new HttpRequestMessage(HttpMethod.Post, uri!);
         request.Content = new StringContent(BuildEnvelope(operation, parameters), new UTF8Encoding(false));
         request.Content.Headers.ContentType = MediaTypeHeaderValue.Parse("text/xml; charset=utf-8");
         request.Headers.TryAddWithoutValidation("SOAPAction", "\"" + Namespace + operation + "\"");

@@ -42,6 +42,32 @@ public sealed class TriggerFile
         IncreasePower, HideObjects, ShowObjects, NextLevel, EndGame, UpgradeWeapon, ReplaceWeapon, EnterLevel,
     ];
 
+    private const string PanelFolder = "Panels/Triggers Panels/";
+
+    /// <summary>The settings panel of each kind; Enter Level shares the Next Level panel.</summary>
+    public static readonly IReadOnlyDictionary<string, string> KindPanels = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        [Text] = PanelFolder + "Trigger Text",
+        [Sound] = PanelFolder + "Trigger Sound",
+        [Teleportation] = PanelFolder + "Trigger Teleportation",
+        [BackgroundMusic] = PanelFolder + "Trigger Background Music",
+        [DisableEffect] = PanelFolder + "Trigger Stop FX",
+        [EnableEffect] = PanelFolder + "Trigger Run FX",
+        [Light] = PanelFolder + "Trigger Light",
+        [ReducePower] = PanelFolder + "Trigger Reduce Power",
+        [IncreasePower] = PanelFolder + "Trigger Increase Power",
+        [HideObjects] = PanelFolder + "Trigger Hide Objects",
+        [ShowObjects] = PanelFolder + "Trigger Show Objects",
+        [NextLevel] = PanelFolder + "Trigger Next Level",
+        [EnterLevel] = PanelFolder + "Trigger Next Level",
+        [EndGame] = PanelFolder + "Trigger End Game",
+        [UpgradeWeapon] = PanelFolder + "Trigger Upgrade Weapon",
+        [ReplaceWeapon] = PanelFolder + "Trigger Replace Weapon",
+    };
+
+    /// <summary>The kind chooser, offered while "Type:" is empty.</summary>
+    public const string ChooserPanel = PanelFolder + "Trigger Settings Panel";
+
     public static bool IsKind(string? kind) => kind is not null && Kinds.Contains(kind, StringComparer.Ordinal);
 
     private TriggerFile(string path, string zone, IReadOnlyList<string> lines)

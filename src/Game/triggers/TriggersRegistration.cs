@@ -19,6 +19,7 @@ public static class TriggersRegistration
         if (!FixedItems.OnFixedItemBuilt.Contains(AddZoneComponent)) FixedItems.OnFixedItemBuilt.Add(AddZoneComponent);
         Resources.RegisterTemplate(TriggerTextPopUp.TemplatePath, TriggerTextPopUp.BuildTemplate);
         Resources.RegisterTemplate(HideTZMesh.FadePanel, BuildFadeImage);
+        Resources.RegisterTemplate(TriggerSettingsPanel.TemplatePath, TriggerSettingsPanel.BuildTemplate);
     }
 
     /// <summary>A black picture over the whole screen; the level change sets its opacity every frame.</summary>

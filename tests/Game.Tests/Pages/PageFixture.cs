@@ -20,7 +20,7 @@ public class PageFixture : ProjectFixture
     {
         Log.EchoToStandardError = false;
         PagesRegistration.Register();
-        Online.PlayCenterStandIn.Register();
+        Levelsmith.Game.Online.PlayCenterScene.Register();
         Globals.playMode = true;
         Globals.autoPlayGame = false;
         Globals.stopTheGame = false;

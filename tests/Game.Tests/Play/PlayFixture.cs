@@ -32,7 +32,7 @@ public abstract class PlayFixture : ProjectFixture
         Levelsmith.Game.Triggers.TriggersRegistration.Register();
         EditorPopUps.Register();
         EditLevelScene.Register();
-        Online.PlayCenterStandIn.Register();
+        SceneManager.Register(TopEditorMenu.PlayCenterScene, () => new GameObject("Play Center Stub"));
     }
 
     protected void Open()

@@ -29,7 +29,6 @@ public abstract class ZoneFixture : ProjectFixture
     public const string ClipPath = "Sound/Sound FX/Test/Beep";
     public const string MusicPath = "Sound/Background Music/Test/Tune";
 
-    protected readonly HeadlessHost Host = new(1f / 30f);
     protected readonly RecordingAudio Audio = new();
     private readonly IAudioBackend _formerAudio = Levelsmith.Engine.Audio.Backend;
     protected GameObject Player = null!;

@@ -8,8 +8,6 @@ namespace Levelsmith.Game.Tests.Triggers;
 
 public class ZoneSetUpTests : ProjectFixture
 {
-    private readonly HeadlessHost _host = new(1f / 30f);
-
     public ZoneSetUpTests()
     {
         FixedItems.Register();
@@ -45,18 +43,18 @@ public class ZoneSetUpTests : ProjectFixture
     public void Play_hides_the_box_and_marker_and_keeps_the_trigger_volume()
     {
         var zone = PlaceZone("TZ_1");
-        _host.Step();
+        Host.Step();
         var marker = zone.transform.Find(HideTZMesh.MarkerName)!.gameObject;
         Assert.True(zone.GetComponent<MeshRenderer>()!.enabled);
         Assert.True(marker.activeSelf);
         Globals.playMode = true;
-        _host.Step();
+        Host.Step();
         Assert.False(zone.GetComponent<MeshRenderer>()!.enabled);
         Assert.False(marker.activeSelf);
         Assert.True(zone.GetComponent<BoxCollider>()!.enabled);
         Assert.Null(zone.GetComponent<MeshCollider>());
         Globals.playMode = false;
-        _host.Step();
+        Host.Step();
         Assert.True(zone.GetComponent<MeshRenderer>()!.enabled);
         Assert.True(marker.activeSelf);
     }
