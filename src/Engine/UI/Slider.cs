@@ -5,7 +5,8 @@ namespace Levelsmith.Engine;
 /// <summary>
 /// A value between <see cref="minValue"/> and <see cref="maxValue"/>, clamped, and rounded when
 /// <see cref="wholeNumbers"/> is on. The fill and handle rectangles follow the value; a press or drag on the
-/// slider sets it from the pointer.
+/// slider sets it from the pointer. With a <see cref="step"/> above 0 the pointer sets only min + k × step
+/// (the maximum too); a value set from code is kept as set.
 /// </summary>
 public class Slider : Selectable
 {
@@ -21,6 +22,9 @@ public class Slider : Selectable
     public float minValue { get => _min; set { _min = value; Set(_value, true); UpdateVisuals(); } }
     public float maxValue { get => _max; set { _max = value; Set(_value, true); UpdateVisuals(); } }
     public bool wholeNumbers { get => _whole; set { _whole = value; Set(_value, true); UpdateVisuals(); } }
+
+    /// <summary>The grid a press or drag snaps to, from the minimum; 0 for none.</summary>
+    public float step;
 
     public float value { get => _whole ? MathF.Round(_value) : _value; set => Set(value, true); }
 
@@ -113,7 +117,16 @@ public class Slider : Selectable
             : (area.width <= 0 ? 0 : (screen.X - area.x) / area.width);
         t = Mathf.Clamp01(t);
         if (Reversed) t = 1 - t;
-        normalizedValue = t;
+        var v = Mathf.Lerp(_min, _max, t);
+        if (step > 0f && !Mathf.Approximately(_min, _max))
+        {
+            // counted in decimal so half steps give 2.5, not 2.4999998
+            var k = Math.Round((decimal)((v - _min) / step), MidpointRounding.AwayFromZero);
+            var snapped = (float)((decimal)_min + k * (decimal)step);
+            // the maximum stays reachable when the range is not a whole number of steps
+            v = MathF.Abs(v - _max) < MathF.Abs(v - snapped) ? _max : snapped;
+        }
+        value = v;
     }
 
     public override void OnCloned()

@@ -2,6 +2,7 @@ using System.Collections;
 using Levelsmith.Engine;
 using Levelsmith.Game.App;
 using Levelsmith.Game.Editor;
+using Levelsmith.Game.Runtime;
 
 namespace Levelsmith.Game.Triggers;
 
@@ -598,7 +599,67 @@ public class HideTZMesh : Behaviour
         return row is null || row.Model == "" ? WeaponTable.None : row.Model;
     }
 
-    private void UpgradeWeapon(int add) => Log.Info($"trigger zone '{ZoneName}': weapon force +{add} waits for the weapon display");
+    private void UpgradeWeapon(int add)
+    {
+        foreach (var target in WeaponTargets(Globals.selectedWeapon))
+            StartCoroutine(SetForceAfterStart(target, f => f + add));
+    }
 
-    private void ReplaceWeapon(TriggerFile file) => Log.Info($"trigger zone '{ZoneName}': weapon change waits for the weapon display ({file.Path})");
+    private void ReplaceWeapon(TriggerFile file)
+    {
+        var weapon = file.Value("Weapon Name:", "");
+        if (WeaponTable.Find(weapon) is null)
+        {
+            Log.Warn($"{file.Path}: 'Weapon Name:' names no weapon ('{weapon}'); the weapon stays as it is");
+            return;
+        }
+        weaponAddPower = file.Whole("Power:", weaponAddPower);
+        Globals.selectedWeapon = weapon;
+        Globals.playerHitSounFile = file.Value("Player Hit Sound File:", Globals.playerHitSounFile);
+        var player = Globals.player;
+        var display = player != null ? player!.GetComponent<WeaponsShowOrHide>() : null;
+        if (display is not null)
+        {
+            display.HideWeapons();
+            display.ShowWeapons(weapon, player);
+        }
+        var power = weaponAddPower;
+        foreach (var target in WeaponTargets(weapon))
+            StartCoroutine(SetForceAfterStart(target, _ => power));
+    }
+
+    /// <summary>The main player's own hit boxes (weapon "None") or weapon model, shown or not; never another character's.</summary>
+    private static List<GameObject> WeaponTargets(string weapon)
+    {
+        var list = new List<GameObject>();
+        var player = Globals.player;
+        if (player == null) return list;
+        var display = player!.GetComponent<WeaponsShowOrHide>();
+        if (display is not null && display.Box_Right_Hend == null) display.SetUp();
+        if (SetWeaponName(weapon) == WeaponTable.None)
+        {
+            GameObject?[] boxes = display is null ? [] : [display.Box_Right_Hend, display.Box_Left_Hend, display.Box_Right_Foot, display.Box_Left_Foot];
+            foreach (var box in boxes)
+                if (box != null) list.Add(box!);
+        }
+        else if (display?.ModelOf(weapon) is { } model && model != null) list.Add(model);
+        if (list.Count == 0) Log.Info($"the main player has no weapon objects for '{weapon}'");
+        return list;
+    }
+
+    // A weapon just shown sets its own force on its first frame; the zone's force is set after that, so it is
+    // not overwritten. A weapon that is not shown gets it once it has been shown and has started.
+    private static IEnumerator SetForceAfterStart(GameObject target, Func<int, int> force)
+    {
+        var hit = target.GetComponent<HitCharacters>();
+        if (hit is null) yield break;
+        while (!target.activeInHierarchy)
+        {
+            if (!Globals.playMode || target == null) yield break;
+            yield return null;
+        }
+        yield return new WaitForEndOfFrame();
+        if (hit == null || !Globals.playMode) yield break;
+        hit.forceAttack = force(hit.forceAttack);
+    }
 }

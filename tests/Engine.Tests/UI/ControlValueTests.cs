@@ -51,6 +51,34 @@ public class ControlValueTests : UITestBase
         Assert.Equal(expected, s.value);
     }
 
+    [Theory]
+    [InlineData(0f, 30f, 0.5f, 0.40f, 12f)]       // 0.4 of the way: 12
+    [InlineData(0f, 30f, 0.5f, 0.3422f, 10.5f)]   // 10.266 snaps to 10.5
+    [InlineData(0f, 30f, 0.5f, 0.995f, 30f)]
+    [InlineData(0f, 1f, 0.05f, 0.512f, 0.5f)]
+    [InlineData(0f, 10f, 3f, 0.97f, 10f)]         // nearer the end than the last step: the maximum
+    [InlineData(0f, 10f, 3f, 0.5f, 6f)]
+    [InlineData(10f, 72f, 1f, 0.5f, 41f)]
+    [InlineData(0f, 4f, 0f, 0.333f, 1.332f)]      // no step: wherever the pointer is
+    public void A_slider_press_snaps_to_its_steps_from_the_minimum(float min, float max, float step, float at, float expected)
+    {
+        var go = Host2("s");
+        var s = go.AddComponent<Slider>();
+        s.maxValue = max; s.minValue = min; s.step = step;
+        var r = go.GetComponent<RectTransform>()!.screenRect;
+        s.SetFromPointer(new Vector2(r.x + r.width * at, r.center.Y));
+        Assert.Equal(expected, s.value, 4);
+    }
+
+    [Fact]
+    public void A_value_set_from_code_is_kept_off_the_steps()
+    {
+        var s = Host2("s").AddComponent<Slider>();
+        s.maxValue = 30; s.step = 0.5f;
+        s.value = 2.55f;
+        Assert.Equal(2.55f, s.value);
+    }
+
     [Fact]
     public void Slider_range_change_reclamps_and_reports_once_and_fill_follows()
     {
