@@ -19,11 +19,18 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the device; the null back end (and one log line) when it cannot.</summary>
     public static IAudioBackend Open()
     {
+        var ready = false;
         try
         {
-            RL.InitAudioDevice();
-            if (RL.IsAudioDeviceReady()) return new RaylibAudioBackend();
-            RL.CloseAudioDevice();
+            var printed = NativeOutput.Capture(() =>
+            {
+                RL.InitAudioDevice();
+                ready = RL.IsAudioDeviceReady();
+                if (!ready) RL.CloseAudioDevice();
+            });
+            foreach (var line in printed.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                Log.Debug("audio library: " + line);
+            if (ready) return new RaylibAudioBackend();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
         Log.Info("audio: no sound device could be opened, sounds are silent");

@@ -11,8 +11,13 @@ if (options.Errors.Count > 0)
     return options.Errors.All(e => e.Length == 0) ? 0 : 2;
 }
 
-Application.persistentDataPath = StoragePaths.Resolve(options.DataDir, Environment.GetEnvironmentVariable);
-Directory.CreateDirectory(Application.persistentDataPath);
+if (!StoragePaths.TryResolve(options.DataDir, Environment.GetEnvironmentVariable, out var dataFolder, out var dataError)
+    || !StoragePaths.TryPrepare(dataFolder, out dataError))
+{
+    Console.Error.WriteLine(StoragePaths.CannotUse(dataFolder, dataError));
+    return 2;
+}
+Application.persistentDataPath = dataFolder;
 if (options.Serve) return EmbeddedService.Serve(Application.persistentDataPath, options.Port);
 Log.SetFile(Path.Combine(Application.persistentDataPath, "levelsmith.log"));
 Log.Info($"Levelsmith starting; data folder {Application.persistentDataPath}");

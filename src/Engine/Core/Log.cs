@@ -68,6 +68,9 @@ public static class Log
         }
     }
 
+    /// <summary>A line for the log file only (never the terminal): what native libraries printed, and the like.</summary>
+    public static void Debug(string message) => Write("debug", message);
+
     public static void Info(string message) => Write("info", message);
     public static void Warn(string message) => Write("warn", message);
     public static void Error(string message) => Write("error", message);
@@ -88,7 +91,7 @@ public static class Log
         {
             RecentLines.Add(line);
             if (RecentLines.Count > 2000) RecentLines.RemoveRange(0, RecentLines.Count - 2000);
-            if (EchoToStandardError) Console.Error.WriteLine(line);
+            if (EchoToStandardError && level != "debug") Console.Error.WriteLine(line);
             if (_file is not null)
             {
                 var text = $"{DateTime.Now:HH:mm:ss.fff} {line}";

@@ -20,14 +20,14 @@ public static class StartMenuOnline
             rt => rt.Place(new Vector2(1, 1), new Vector2(-40, -40), new Vector2(170, 54), new Vector2(1, 1)), 22);
         account.onClick.AddListener(web.ShowSignUpPanel);
 
-        web.showSignUpPanel = AccountCard(canvas, "Sign Up Panel", "Create your account", 470, out var up, web.HideSignUpPanel);
+        web.showSignUpPanel = AccountCard(canvas, "Sign Up Panel", "Create your account", 450, out var up, web.HideSignUpPanel);
         web.nameRegisterUser = Field(up, "Name", "Enter Name...", -110, 100);
         web.mailRegisterUser = Field(up, "Mail", "Enter Email...", -178, 200);
         web.passRegisterUser = Field(up, "Password", "Enter Password...", -246, 100, password: true);
         Action(up, "Sign Up", "SIGN UP", Accent, -330, web.RegisterUser);
         Link(up, "Go To Log In", "I have an account: log in", -404, web.GoToLogInPanel);
 
-        web.showLogInPanel = AccountCard(canvas, "Log In Panel", "Log in", 430, out var login, web.HideLOGINPanel);
+        web.showLogInPanel = AccountCard(canvas, "Log In Panel", "Log in", 400, out var login, web.HideLOGINPanel);
         web.mailLogIn = Field(login, "Mail", "Enter Email...", -110, 200);
         web.passLogIn = Field(login, "Password", "Enter Password...", -178, 100, password: true);
         Action(login, "Log In", "LOG IN", Accent, -262, web.LogIn);
@@ -48,6 +48,10 @@ public static class StartMenuOnline
         Label(logout, "Message", "Your games can be shared from My Games with Share.", 22, TextDim, TextAnchor.UpperCenter, FontStyle.Normal,
             rt => rt.Place(new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(480, 70), new Vector2(0.5f, 1))).horizontalOverflow = TextOverflow.Wrap;
         Action(logout, "Log Out", "LOG OUT", Danger, -210, web.Logout);
+
+        // the news reader opens in this layer, above the title screen and its panels
+        var layer = UIBuild.Under(canvas, "Main Menu Layer", rt => rt.Stretch());
+        layer.tag = "MainMenuCanvas";
     }
 
     private static void BuildNews(Transform canvas, CallWebService web)

@@ -83,10 +83,28 @@ public class SearchAndResourceTests : EngineTest
     [InlineData(null, "/env", "/xdg", "/home/u", "/env")]
     [InlineData(null, null, "/xdg", "/home/u", "/xdg/Levelsmith")]
     [InlineData(null, "", "", "/home/u", "/home/u/.local/share/Levelsmith")]
+    [InlineData(null, null, "rel/xdg", "/home/u", "/home/u/.local/share/Levelsmith")]
+    [InlineData(null, null, "  ", "/home/u/", "/home/u/.local/share/Levelsmith")]
     public void DataFolderComesFromOptionThenEnvironmentThenUserFolder(string? cli, string? env, string? xdg, string? home, string expected)
     {
         var vars = new Dictionary<string, string?> { ["LEVELSMITH_DATA"] = env, ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
         Assert.Equal(expected, StoragePaths.Resolve(cli, k => vars.GetValueOrDefault(k)));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("home/u")]
+    [InlineData("./u")]
+    public void Without_a_usable_home_the_data_folder_is_refused_never_made_relative(string? home)
+    {
+        var vars = new Dictionary<string, string?> { ["HOME"] = home, ["XDG_DATA_HOME"] = "relative/xdg" };
+        Assert.False(StoragePaths.TryResolve(null, k => vars.GetValueOrDefault(k), out _, out var error));
+        Assert.Contains("no usable home", error);
+        Assert.Throws<InvalidOperationException>(() => StoragePaths.Resolve(null, k => vars.GetValueOrDefault(k)));
+        // an explicit relative folder is the user's choice and is made absolute
+        Assert.True(StoragePaths.TryResolve("data", k => vars.GetValueOrDefault(k), out var given, out _));
+        Assert.True(Path.IsPathFullyQualified(given));
     }
 
     [Fact]
