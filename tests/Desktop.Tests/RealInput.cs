@@ -80,6 +80,26 @@ public sealed class RealInput : IDisposable
         }
     }
 
+    /// <summary>Presses and releases one key by its X name ("Return", "BackSpace"), held for a few frames.</summary>
+    public void Key(string key)
+    {
+        Xdotool("keydown", key);
+        Frames(3);
+        Xdotool("keyup", key);
+        Frames(2);
+    }
+
+    /// <summary>Holds a modifier key, presses a key for a few frames, releases both (control+A and the like).</summary>
+    public void Chord(string modifier, string key)
+    {
+        Xdotool("keydown", modifier);
+        Xdotool("keydown", key);
+        Frames(3);
+        Xdotool("keyup", key);
+        Xdotool("keyup", modifier);
+        Frames(2);
+    }
+
     private static string Xdotool(params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };

@@ -6,5 +6,7 @@ public static class PagesRegistration
     public static void Register()
     {
         PageTemplates.Register();
+        PageBuilderTemplates.Register();
+        SettingsTemplates.Register();
     }
 }

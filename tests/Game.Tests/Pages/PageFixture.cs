@@ -12,7 +12,6 @@ namespace Levelsmith.Game.Tests.Pages;
 /// </summary>
 public class PageFixture : ProjectFixture
 {
-    protected readonly HeadlessHost Host = new(1f / 30f);
     protected readonly GameObject Canvas;
     protected readonly GameObject MainCamera;
 
@@ -42,8 +41,6 @@ public class PageFixture : ProjectFixture
         go.SetActive(false);
         return go;
     }
-
-    protected void Step(int frames = 1) => Host.Step(frames);
 
     protected void WritePage(string fileName, string text) => File.WriteAllText(Project(fileName), text);
 

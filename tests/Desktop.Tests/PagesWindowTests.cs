@@ -1,0 +1,220 @@
+using System.Numerics;
+using Levelsmith.Engine;
+using Levelsmith.Game.App;
+using Levelsmith.Game.Editor;
+using Levelsmith.Game.Pages;
+
+namespace Levelsmith.Desktop.Tests;
+
+/// <summary>The page builders and the settings panels over the live level, with the real pointer and keyboard.</summary>
+[Collection(WindowCollection.Name)]
+public class PagesWindowTests : WindowTestBase
+{
+    private const string Project = "Page Test";
+
+    public PagesWindowTests(WindowFixture fixture) : base(fixture)
+    {
+        Globals.projectsFolder = DataDir + "/Projects/";
+        Globals.projectName = Project;
+        Globals.projectLevel = 0;
+        Globals.objectToCreate = "";
+        Globals.selectedObject = null;
+        Globals.autoPlayGame = false;
+        Globals.playMode = false;
+        Globals.projectIcon = "";
+    }
+
+    private string InProject(string relative) => Globals.projectsFolder + Project + "/" + relative;
+
+    private string Read(string relative) => File.ReadAllText(InProject(relative));
+
+    private void Prop(string name, string catalogue, float x, float z)
+    {
+        File.WriteAllText(InProject("Standart/" + name + ".data"),
+            $"FileName:{catalogue}\nName:{name}\nPositionX:{x}\nPositionY:0\nPositionZ:{z}\nAnglesX:0\nAnglesY:20\nAnglesZ:0\nScaleX:1\nScaleY:1\nScaleZ:1\n");
+    }
+
+    private void OpenEditor(RealInput w)
+    {
+        Assert.True(ProjectCreator.Create(Globals.projectsFolder, Project, "Pages", "ICONS/Rocket"));
+        var prop = Resources.PathsUnder("Models/").First(p => Resources.IsTemplate(p));
+        Prop("Crate_0", prop, 1, 7);
+        Prop("Crate_1", prop, -3, 10);
+        SceneManager.LoadNow("Edit Level");
+        var fade = World.AllObjects().First(g => g.name == EditorInterface.FadeImageName);
+        Assert.True(w.Until(() => !fade.activeSelf, 90), "the fade-in did not end");
+    }
+
+    private void Picture(string name)
+    {
+        Step(2);
+        Shot(name);
+    }
+
+    private static Vector2 Centre(string name) => RealInput.Get(name).GetComponent<RectTransform>()!.screenRect.center;
+
+    /// <summary>Drags a slider's handle to a fraction of its width.</summary>
+    private static void DragSlider(RealInput w, Slider slider, float to)
+    {
+        var area = slider.transform.Find("Handle Slide Area")!.GetComponent<RectTransform>()!.screenRect;
+        var handle = slider.handleRect!.screenRect.center;
+        w.Drag(handle, new Vector2(area.x + area.width * to, handle.Y));
+    }
+
+    private void OpenFromSettings(RealInput w, string button)
+    {
+        w.Click(EditorInterface.SettingsMenuButtonName);
+        Assert.NotNull(RealInput.Find("SettingsMainMenu(Clone)"));
+        w.Click(button);
+        w.Frames(2);
+        Assert.Null(RealInput.Find("SettingsMainMenu(Clone)"));
+    }
+
+    private void OpenBuilder(RealInput w, string button)
+    {
+        OpenFromSettings(w, "Page Builder Button");
+        w.Click(button);
+        w.Frames(2);
+        Assert.Null(RealInput.Find("Page Builder(Clone)"));
+    }
+
+    private static string CameraLines(GameObject camera)
+    {
+        var p = camera.transform.position;
+        var e = camera.transform.eulerAngles;
+        return string.Concat(new[] { ("CameraPositionX:", p.X), ("CameraPositionY:", p.Y), ("CameraPositionZ:", p.Z), ("CameraEulerAnglesX:", e.X), ("CameraEulerAnglesY:", e.Y), ("CameraEulerAnglesZ:", e.Z) }
+            .Select(kv => kv.Item1 + ProjectValues.Number(kv.Item2) + "\n"));
+    }
+
+    [WindowFact]
+    public void A_user_builds_the_pages_with_the_mouse_over_the_live_level()
+    {
+        Assert.True(RealInput.Available, "xdotool is not installed");
+        using var w = new RealInput(Host);
+        OpenEditor(w);
+        Picture("pages-0-editor");
+
+        w.Click(EditorInterface.SettingsMenuButtonName);
+        w.MoveTo(Centre("Lights Button"));
+        Assert.StartsWith("The sky", RealInput.Get("SettingsMainMenu(Clone)").GetComponent<SettingsMainMenu>()!.help!.text);
+        Picture("pages-1-settings-menu");
+        w.Click("Page Builder Button");
+        Picture("pages-2-page-builder-menu");
+
+        // The main menu page: type "PLAY", drag the shade, take the editor's view, close.
+        w.Click("Main Menu Page");
+        var builder = RealInput.Get("Page Builder Main Menu(Clone)").GetComponent<PageBuilderMainMenu>()!;
+        w.Frames(2);
+        Assert.True(Globals.cameraMainMenu!.activeSelf);
+        w.Click("Start button Input");
+        w.Chord("ctrl", "a");
+        w.Type("PLAY");
+        Assert.Equal("PLAY", builder.startBTN!.text);
+        DragSlider(w, builder.bgBlackSlider!, 0.45f);
+        var shade = (int)builder.bgBlackSlider!.value;
+        Assert.InRange(shade, 90, 140);
+        var rig = GameObject.Find("Look At")!;
+        rig.transform.position += new Vector3(4, 1, -3);
+        w.Click("Use Editor View");
+        Assert.Equal(Camera.main!.transform.position, Globals.cameraMainMenu.transform.position);
+        Picture("pages-3-main-menu-builder");
+        var pose = CameraLines(Globals.cameraMainMenu);
+        w.Click("Done");
+        Assert.Null(RealInput.Find("Page Builder Main Menu(Clone)"));
+        Assert.False(Globals.cameraMainMenu.activeSelf);
+        Assert.Equal($"Start:PLAY\nAbout:ABOUT\nExit:EXIT\nTransparency:{shade}\n" + pose, Read("MainMenu.page"));
+
+        // The loading page with a three-line body.
+        OpenBuilder(w, "Loading Page");
+        w.Click("Text Input");
+        w.Chord("ctrl", "a");
+        w.Type("Line one");
+        w.Key("Return");
+        w.Type("Line two");
+        w.Key("Return");
+        w.Type("Line three");
+        w.Frames(20);
+        Picture("pages-4-loading-builder");
+        var loadingPose = CameraLines(Globals.cameraLoadingCamera!);
+        w.Click("Done");
+        Assert.Equal("Title:LOADING GAME\nContent:Line one#Line two#Line three\nTransparency:200\n" + loadingPose, Read("LoadingPage.page"));
+
+        // The pause page: restore and close.
+        OpenBuilder(w, "Pause Page");
+        w.Click("Title Input");
+        w.Type(" now");
+        Assert.Equal("Game Paused now", RealInput.Get("Page Builder Stop Game(Clone)").GetComponent<PageBuilderStopGame>()!.stopGame!.text);
+        w.Click("Restore Default");
+        Picture("pages-5-stop-builder");
+        w.Click("Done");
+        Assert.Equal("Title:Game Paused\nResume:Resume\nExit:Exit\nTransparency:200\n", Read("StopPage.page"));
+
+        // The end page as its template has it.
+        OpenBuilder(w, "End Page");
+        Picture("pages-6-end-builder");
+        w.Click("Done");
+        Assert.Equal("Title:THE END\nExit:Exit\nTransparency:200\n", Read("EndPage.page"));
+    }
+
+    [WindowFact]
+    public void A_user_sets_camera_controllers_grid_light_and_the_description_with_the_mouse()
+    {
+        Assert.True(RealInput.Available, "xdotool is not installed");
+        Levelsmith.Game.Content.JoystickSkins.Register();
+        using var w = new RealInput(Host);
+        OpenEditor(w);
+
+        OpenFromSettings(w, "Camera Button");
+        var camera = RealInput.Get("SettingsMenuCamera(Clone)").GetComponent<SettingsMenuCamera>()!;
+        DragSlider(w, camera.cameraHeight!, 0.6f);
+        DragSlider(w, camera.cameraDistance!, 0.3f);
+        Assert.Equal(ProjectValues.OneDecimal(camera.cameraHeight!.value), camera.cameraHeightText!.text);
+        Picture("pages-7-camera");
+        var expected = $"Height:{ProjectValues.Number(camera.cameraHeight.value)}\nDistance:{ProjectValues.Number(-camera.cameraDistance!.value)}\nRotation:15\n";
+        w.Click("Done");
+        Assert.Equal(expected, Read("GameSettingsCamera.dat"));
+
+        OpenFromSettings(w, "Controllers Button");
+        var controllers = RealInput.Get("SettingsMenuControllers(Clone)").GetComponent<SettingsMenuControllers>()!;
+        DragSlider(w, controllers.joystickMoveSpeedPlayer!, 0.5f);
+        w.Click("Skin 4");
+        Assert.Equal(4, Globals.joystickUI);
+        Picture("pages-8-controllers");
+        var moved = ProjectValues.Number(controllers.joystickMoveSpeedPlayer!.value);
+        w.Click("Done");
+        Assert.Equal($"Editor Joystick Move Speed:5\nEditor Joystick Rotate Speed:10\nPlayer Joystick Move Speed:{moved}\nPlayer Joystick Rotate Speed:8\nJoystick UI:4\n",
+            Read("GameSettingsJoystick.dat"));
+
+        OpenFromSettings(w, "General Button");
+        var general = RealInput.Get("SettingsMenuGeneral(Clone)").GetComponent<SettingsMenuGeneral>()!;
+        DragSlider(w, general.rotateAnObject!, 0.25f);
+        DragSlider(w, general.snapToGrid!, 0.25f);
+        Assert.Equal(("90", "0.5"), (general.rotateNum!.text, general.snapToGridNum!.text));
+        Picture("pages-9-general");
+        w.Click("Done");
+        Assert.Equal("Rotate An Object:2\nSnap To Grid:5\n", Read("GameSettingsGeneral.dat"));
+
+        OpenFromSettings(w, "Lights Button");
+        var light = RealInput.Get("SettingsMenuLight(Clone)").GetComponent<SettingsMenuLight>()!;
+        DragSlider(w, light.skyExposure!, 0.5f);
+        var exposure = ProjectValues.OneDecimal(light.skyExposure!.value);
+        Assert.Equal(light.skyExposure.value, RenderSettings.skybox!.GetFloat("_Exposure"));
+        Picture("pages-10-light");
+        w.Click("Done");
+        Assert.Equal($"Exposure:{exposure}\nDirectionalLight:1.0\nRotationSpeed:0.5", Read("SkyBox/skyBox1.data"));
+
+        OpenFromSettings(w, "Page Builder Button");
+        w.Click("Description And Icon");
+        var description = RealInput.Get("Page Builder Play Center(Clone)").GetComponent<PageBuilderPlayCenter>()!;
+        w.Frames(2);
+        var star = description.content!.transform.Cast<Transform>().Select(t => t.gameObject)
+            .First(g => g.GetComponentInChildren<TextGraphic>(true)!.text == "ICONS/Castle");
+        w.Click(star);
+        w.Click("Description");
+        w.Chord("ctrl", "a");
+        w.Type("A castle run|");
+        Picture("pages-11-description");
+        w.Click("Done");
+        Assert.Equal("Name:Page Test\nDescription:A castle run\nIcon:ICONS/Castle\n", Read("GameSettings.dat"));
+    }
+}
