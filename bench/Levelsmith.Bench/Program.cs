@@ -1,4 +1,7 @@
 using BenchmarkDotNet.Running;
 
 // dotnet run -c Release --project bench/Levelsmith.Bench -- --filter '*'   (or pick one with --filter '*Frame*')
+// dotnet run -c Release --project bench/Levelsmith.Bench -- service-load   (the sharing service under 50 clients)
+if (args.Length > 0 && args[0] == "service-load") return Levelsmith.Bench.ServiceLoadBench.Run();
 BenchmarkSwitcher.FromAssembly(typeof(Levelsmith.Bench.FrameBench).Assembly).Run(args);
+return 0;

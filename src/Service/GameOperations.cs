@@ -4,6 +4,13 @@ namespace Levelsmith.Service;
 public sealed class GameOperations(ServiceDatabase db, ServiceOptions options, string uploads)
 {
     public const int MaxListed = 100;
+    private const int MaxCachedLists = 256;
+
+    // Lists are read far more often than games change: an answer is kept until the next change of any game.
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<(int, int, string, string), (long Version, List<string> Items)> _lists = new();
+    private long _version;
+
+    private void Changed() => Interlocked.Increment(ref _version);
 
     public void UploadFile(string fileName, string projectName, string description, string icon, string userId, string show, byte[] bytes)
     {
@@ -18,11 +25,23 @@ public sealed class GameOperations(ServiceDatabase db, ServiceOptions options, s
         UploadArchive.Check(bytes, projectName);
         ServiceFiles.WriteAtomic(Path.Combine(uploads, fileName), bytes);
         db.UpsertGame(userId, fileName, projectName, description, icon, show, options.UtcNow());
+        Changed();
         options.Log?.Invoke($"game stored: {fileName} ({bytes.Length} bytes)");
     }
 
     /// <summary>Records of 11 texts: id, publisher, file, name, description, icon, published, updated, views, likes, show.</summary>
     public List<string> GetGameList(int count, int startFrom, string type, string favorites)
+    {
+        var key = (count, startFrom, type, favorites);
+        var version = Interlocked.Read(ref _version);
+        if (_lists.TryGetValue(key, out var cached) && cached.Version == version) return cached.Items;
+        var items = ReadGameList(count, startFrom, type, favorites);
+        if (_lists.Count >= MaxCachedLists) _lists.Clear();
+        _lists[key] = (version, items);
+        return items;
+    }
+
+    private List<string> ReadGameList(int count, int startFrom, string type, string favorites)
     {
         var n = Math.Clamp(count, 0, MaxListed);
         var skip = Math.Max(0, startFrom);
@@ -49,10 +68,12 @@ public sealed class GameOperations(ServiceDatabase db, ServiceOptions options, s
     public void SetLike(int id)
     {
         if (!db.AddLike(id)) throw new SoapFault("gameID names no game");
+        Changed();
     }
 
     public void ViewTimeUpdate(int id)
     {
         if (!db.AddView(id)) throw new SoapFault("gameID names no game");
+        Changed();
     }
 }

@@ -22,6 +22,9 @@ public sealed class ServiceDatabase
         }.ToString();
         using var c = Open();
         Execute(c, "PRAGMA journal_mode=WAL;");
+        // In WAL mode NORMAL keeps the database whole through a crash of the process or the machine; only the
+        // last commits before a power cut may be lost, never a half-written one.
+        Execute(c, "PRAGMA synchronous=NORMAL;");
         Execute(c, """
             CREATE TABLE IF NOT EXISTS users (
               id TEXT PRIMARY KEY, name TEXT NOT NULL, mail TEXT NOT NULL UNIQUE COLLATE NOCASE,
@@ -44,8 +47,15 @@ public sealed class ServiceDatabase
     {
         var c = new SqliteConnection(_connectionString);
         c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "PRAGMA synchronous=NORMAL;";
+        cmd.ExecuteNonQuery();
         return c;
     }
+
+    // SQLite takes one writer at a time; writers of this process queue here instead of spinning on the
+    // database's busy wait. Held for one statement only.
+    private readonly SemaphoreSlim _writer = new(1, 1);
 
     private static void Execute(SqliteConnection c, string sql)
     {
@@ -66,7 +76,9 @@ public sealed class ServiceDatabase
     {
         using var c = Open();
         using var cmd = Command(c, sql, args);
-        return cmd.ExecuteNonQuery();
+        _writer.Wait();
+        try { return cmd.ExecuteNonQuery(); }
+        finally { _writer.Release(); }
     }
 
     private object? Scalar(string sql, params (string, object?)[] args)
@@ -194,10 +206,74 @@ public sealed class ServiceDatabase
         return list;
     }
 
-    /// <summary>Adds one like or view in one statement; false for an unknown game.</summary>
-    public bool AddLike(long id) => NonQuery("UPDATE games SET likes = likes + 1 WHERE id = $id", ("$id", id)) == 1;
+    /// <summary>Adds one like; false for an unknown game.</summary>
+    public bool AddLike(long id) => AddCount(id, like: true);
 
-    public bool AddView(long id) => NonQuery("UPDATE games SET views = views + 1 WHERE id = $id", ("$id", id)) == 1;
+    /// <summary>Adds one view; false for an unknown game.</summary>
+    public bool AddView(long id) => AddCount(id, like: false);
+
+    private sealed class PendingCount(long id, bool like)
+    {
+        public readonly long Id = id;
+        public readonly bool Like = like;
+        public bool Done;
+        public bool Found;
+        public Exception? Failure;
+    }
+
+    private readonly System.Collections.Concurrent.ConcurrentQueue<PendingCount> _counts = new();
+    private readonly object _countLock = new();
+
+    /// <summary>
+    /// Likes and views are +1 each in one UPDATE, and the increments that arrive together are committed in one
+    /// transaction: whoever takes the lock first writes every one queued so far, the others find theirs done.
+    /// A call returns only once its increment is committed.
+    /// </summary>
+    private bool AddCount(long id, bool like)
+    {
+        var mine = new PendingCount(id, like);
+        _counts.Enqueue(mine);
+        lock (_countLock)
+        {
+            if (!mine.Done) FlushCounts();
+        }
+        if (mine.Failure is not null) throw new IOException("the count could not be written", mine.Failure);
+        return mine.Found;
+    }
+
+    private void FlushCounts()
+    {
+        var batch = new List<PendingCount>();
+        while (_counts.TryDequeue(out var p)) batch.Add(p);
+        if (batch.Count == 0) return;
+        using var c = Open();
+        _writer.Wait();
+        try
+        {
+            using var tx = c.BeginTransaction();
+            using var likes = Command(c, "UPDATE games SET likes = likes + 1 WHERE id = $id", ("$id", 0L));
+            using var views = Command(c, "UPDATE games SET views = views + 1 WHERE id = $id", ("$id", 0L));
+            likes.Transaction = tx;
+            views.Transaction = tx;
+            foreach (var p in batch)
+            {
+                var cmd = p.Like ? likes : views;
+                cmd.Parameters["$id"].Value = p.Id;
+                p.Found = cmd.ExecuteNonQuery() == 1;
+            }
+            tx.Commit();
+        }
+        catch (Exception e)
+        {
+            foreach (var p in batch) p.Failure = e;
+            throw;
+        }
+        finally
+        {
+            _writer.Release();
+            foreach (var p in batch) p.Done = true;
+        }
+    }
 
     // ---- news and guides
 

@@ -34,6 +34,9 @@ public sealed class SharingService : IAsyncDisposable
     {
         if (!options.Namespace.EndsWith('/')) throw new ArgumentException("the namespace must end with /", nameof(options));
         Directory.CreateDirectory(options.DataFolder);
+        // calls do their database work synchronously; enough pool threads keep a burst of clients from queueing
+        ThreadPool.GetMinThreads(out var workers, out var io);
+        if (workers < 64) ThreadPool.SetMinThreads(64, Math.Max(io, 64));
         var uploads = Path.Combine(options.DataFolder, "Uploads");
         var outbox = Path.Combine(options.DataFolder, "Outbox");
         Directory.CreateDirectory(uploads);
