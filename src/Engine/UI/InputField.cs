@@ -25,6 +25,8 @@ public class InputField : Selectable, IUIOverlay
     public bool readOnly;
     /// <summary>Characters that typing and pasting drop (text set from code is kept as given).</summary>
     public string refusedCharacters = "";
+    /// <summary>When set, typing and pasting keep only the characters it accepts (text set from code is kept as given).</summary>
+    public Func<char, bool>? characterFilter;
     public Color caretColor = new(0.1f, 0.1f, 0.15f);
     public Color selectionColor = new(0.55f, 0.72f, 1f, 0.6f);
     public UIEvent<string> onValueChanged = new();
@@ -262,6 +264,7 @@ public class InputField : Selectable, IUIOverlay
     private bool Accepts(char ch, StringBuilder pending)
     {
         if (refusedCharacters.Length > 0 && refusedCharacters.Contains(ch)) return false;
+        if (characterFilter is not null && !characterFilter(ch)) return false;
         switch (contentType)
         {
             case InputContentType.IntegerNumber:

@@ -19,6 +19,9 @@ public class Joystick : Behaviour, IPointerDownHandler, IPointerUpHandler
     public float deadZone;
     public JoystickKeys keys = JoystickKeys.ArrowsAndWasd;
 
+    /// <summary>When set, Up (W) pushes the stick down and Down (S) up: for a stick whose drag up tilts a view down.</summary>
+    public bool invertKeysY;
+
     public float Horizontal => _input.X;
     public float Vertical => _input.Y;
     public Vector2 Direction => _input;
@@ -65,6 +68,7 @@ public class Joystick : Behaviour, IPointerDownHandler, IPointerUpHandler
         if ((arrows && Input.GetKey(KeyCode.LeftArrow)) || (wasd && Input.GetKey(KeyCode.A))) x -= 1;
         if ((arrows && Input.GetKey(KeyCode.UpArrow)) || (wasd && Input.GetKey(KeyCode.W))) y += 1;
         if ((arrows && Input.GetKey(KeyCode.DownArrow)) || (wasd && Input.GetKey(KeyCode.S))) y -= 1;
+        if (invertKeysY) y = -y;
         var v = new Vector2(x, y);
         return v.LengthSquared() > 1 ? Vector2.Normalize(v) : v;
     }

@@ -11,6 +11,13 @@ public static partial class LetterRule
 
     public static bool Matches(string? text) => text is not null && Allowed().IsMatch(text);
 
-    /// <summary>The text itself when it obeys the rule, otherwise the empty text (the whole text is dropped).</summary>
-    public static string Apply(string? text) => Matches(text) ? text! : "";
+    public static bool Allows(char c) => char.IsAsciiLetterOrDigit(c) || c is '_' or ' ';
+
+    /// <summary>The text without the characters the rule refuses: what the user typed within the rule stays.</summary>
+    public static string Apply(string? text)
+    {
+        if (text is null) return "";
+        if (Matches(text)) return text;
+        return string.Concat(text.Where(Allows));
+    }
 }

@@ -118,11 +118,18 @@ public class NewGameMenu : Behaviour
 
     public void SaveAndContinue()
     {
-        // The character rule holds whenever the form is accepted, whichever field events ran before.
+        // The character rule holds whenever the form is accepted, whichever field events ran before; text that
+        // breaks it loses those characters and is shown once more before anything is made.
+        var obeyed = LetterRule.Matches(projectName?.text ?? "") && LetterRule.Matches(projectDescription?.text ?? "");
         LettersCheckProjectName();
         LettersCheckProjectDescription();
+        if (!obeyed) return;
         createErr?.SetActive(false);
 
+        // a name cut at the field's limit may end in a blank, which the folder name would then keep
+        if (projectName != null && projectName.characterLimit > 0 && projectName.text.Length >= projectName.characterLimit
+            && projectName.text.EndsWith(' '))
+            projectName.text = projectName.text.TrimEnd(' ');
         Globals.projectName = projectName?.text ?? "";
         Globals.projectDescription = projectDescription?.text ?? "";
         SetPlaceholder(projectName, ProjectScreenStyle.PlaceholderNormal);
@@ -178,10 +185,11 @@ public class NewGameMenu : Behaviour
 
     public void LettersCheckProjectDescription() => ApplyLetterRule(projectDescription);
 
+    /// <summary>The fields refuse such characters as they are typed; text that got in otherwise loses only them.</summary>
     private static void ApplyLetterRule(InputField? field)
     {
         if (field == null || LetterRule.Matches(field.text)) return;
-        field.text = "";
+        field.text = LetterRule.Apply(field.text);
     }
 
     private static void SetPlaceholder(InputField? field, Color colour)

@@ -21,11 +21,13 @@ public static class NewGameScene
         var left = Panel(root, "Details Card", Card, rt => rt.Place(new Vector2(0.5f, 0.5f), new Vector2(-235, -62), new Vector2(690, 500))).transform;
         Caption(left, "Name Caption", "Game Name", -42);
         form.projectName = Input(left, "Project Name", "Enter the name of your game", 40, Field(-74));
-        form.nameErr = Notice(left, "Name Error", "A game with this name already exists. Choose another name.", -142);
-        Caption(left, "Description Caption", "Description", -202);
+        RuleHint(left, "Name Rule", -152);
+        form.nameErr = Notice(left, "Name Error", "A game with this name already exists. Choose another name.", -176);
+        Caption(left, "Description Caption", "Description", -208);
         form.projectDescription = Input(left, "Project Description", "Describe your game in a few words", 120, Field(-234), wrap: true);
-        Label(left, "Rule", "Letters, digits, spaces and _ only.", 18, TextDim, TextAnchor.MiddleLeft, FontStyle.Italic,
-            rt => rt.Place(new Vector2(0, 1), new Vector2(36, -318), new Vector2(620, 26), new Vector2(0, 0.5f)));
+        RuleHint(left, "Description Rule", -318);
+        form.projectName.characterFilter = LetterRule.Allows;
+        form.projectDescription.characterFilter = LetterRule.Allows;
         form.createErr = Notice(left, "Create Error", "The game could not be created. Check the free space and try again.", -346);
         Button(left, "Create", "Create Game", Accent, rt => rt.Place(new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(320, 70), new Vector2(0.5f, 0)), 30)
             .onClick.AddListener(form.SaveAndContinue);
@@ -47,6 +49,11 @@ public static class NewGameScene
 
         form.tipPanel = LoadGameScene.TipPanel(root, out form.tipText);
     }
+
+    /// <summary>The letter rule under the field it is about.</summary>
+    private static void RuleHint(Transform card, string name, float y) =>
+        Label(card, name, "Letters, digits, spaces and _ only.", 18, TextDim, TextAnchor.MiddleLeft, FontStyle.Italic,
+            rt => rt.Place(new Vector2(0, 1), new Vector2(36, y), new Vector2(620, 26), new Vector2(0, 0.5f)));
 
     private static Action<RectTransform> Field(float y) =>
         rt => rt.Place(new Vector2(0, 1), new Vector2(36, y), new Vector2(618, 64), new Vector2(0, 1));

@@ -113,7 +113,7 @@ public class AllModelsOnTheGame : Behaviour
         if (obj != null)
         {
             // Like any selection, the pose at the moment of the pick is the one the restore tools go back to.
-            DeleteObject.Select(obj);
+            DeleteObject.SelectWithGizmo(obj);
             var p = obj.transform.position;
             var rig = GameObject.Find(RigName);
             if (rig != null) rig.transform.position = p + new Vector3(0, 0, -3);

@@ -15,7 +15,19 @@ public class DeleteObject : Behaviour
 
     static DeleteObject() => World.ResetHooks.Add(() => { _rayFrame = -1; _rayHit = null; });
 
-    public override void Start() => Select(gameObject);
+    public override void Start() => SelectWithGizmo(gameObject);
+
+    /// <summary>
+    /// A selection made by a placement, a duplicate or the object list: the gizmo moves onto the object too (in
+    /// its current mode), so a drag moves the object the name label names. Taps leave the gizmo to its own pick.
+    /// </summary>
+    public static void SelectWithGizmo(GameObject obj)
+    {
+        Select(obj);
+        if (obj == null || Globals.playMode || !TransformGizmo.IsPickable(obj)) return;
+        TransformGizmo.target = obj.transform;
+        PanelGizmo.target = obj.transform;
+    }
 
     public override void Update()
     {

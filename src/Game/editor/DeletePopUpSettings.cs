@@ -17,6 +17,17 @@ public class DeletePopUpSettings : Behaviour
     /// <summary>The confirmation's message label (template data).</summary>
     public TextGraphic? message;
 
+    /// <summary>The confirmation's title, which names the object and its level.</summary>
+    public TextGraphic? title;
+
+    /// <summary>"Delete TZ_0 (level 3)?" for the object about to be deleted.</summary>
+    public static string Question(GameObject obj)
+    {
+        var level = UpdateObjectName.LevelOf(obj);
+        var name = obj.name.Replace("(Clone)", "");
+        return level == 0 ? $"Delete {name}?" : $"Delete {name} (level {level})?";
+    }
+
     /// <summary>The files of an object by its kind, in deletion order: the kind folder and the extensions.</summary>
     public static readonly IReadOnlyDictionary<string, (string Folder, string[] Extensions)> FilesByTag =
         new Dictionary<string, (string, string[])>(StringComparer.Ordinal)
@@ -33,6 +44,7 @@ public class DeletePopUpSettings : Behaviour
     public override void Start()
     {
         var selected = Globals.selectedObject;
+        if (selected != null && title != null) title.text = Question(selected);
         if (selected != null && ObjectPictures.HasPicture(selected.tag))
         {
             var picture = ObjectPictures.SetImage(selected);

@@ -71,6 +71,7 @@ public static class EditLevelScene
         });
         var move = EditorControls.BuildJoystick(ui, EditorControls.MoveJoystickName, 0, JoystickKeys.Wasd, out var moveCircle);
         var turn = EditorControls.BuildJoystick(ui, EditorControls.TurnJoystickName, 1, JoystickKeys.Arrows, out var turnCircle);
+        turn.invertKeysY = true; // the stick's drag up tilts the view down; the Up key looks up
         var movement = rig.AddComponent<Movement>();
         movement.joystick = move;
         movement.joystickCamera = turn;

@@ -30,12 +30,13 @@ public static class EditorControls
         var y = -14f;
         Label(t, "Tools Caption", "TRANSFORM", 13, Caption, new Vector2(0, y), new Vector2(116, 20));
         y -= 26;
+        var mode = 0;
         foreach (var (name, text, act) in new (string, string, Action)[]
                  {
                      ("Move Button", "MOVE", gizmo.SetMove), ("Rotate Button", "ROTATE", gizmo.SetRotate), ("Scale Button", "SCALE", gizmo.SetScale),
                  })
         {
-            KeyButton(t, name, text, new Vector2(0, y), new Vector2(112, 34), Key, act);
+            gizmo.modeFaces[mode++] = KeyButton(t, name, text, new Vector2(0, y), new Vector2(112, 34), Key, act);
             y -= 40;
         }
         y -= 4;
@@ -122,7 +123,7 @@ public static class EditorControls
         label.raycastTarget = false;
     }
 
-    private static void KeyButton(Transform parent, string name, string text, Vector2 position, Vector2 size, Color colour, Action onClick)
+    private static Image KeyButton(Transform parent, string name, string text, Vector2 position, Vector2 size, Color colour, Action onClick)
     {
         var go = Box(parent, name, new Vector2(0.5f, 1), position, size, colour, 8, new Vector2(0.5f, 1));
         go.AddComponent<Button>().onClick.AddListener(onClick);
@@ -133,5 +134,6 @@ public static class EditorControls
         label.color = Ink;
         label.alignment = TextAnchor.MiddleCenter;
         label.raycastTarget = false;
+        return go.GetComponent<Image>()!;
     }
 }

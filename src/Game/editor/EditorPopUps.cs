@@ -47,7 +47,7 @@ public static class EditorPopUps
     {
         var root = Root("DeletePopUpSettings", out var card, new Vector2(540, 280));
         var popUp = root.AddComponent<DeletePopUpSettings>();
-        Title(card, "DELETE THIS OBJECT?");
+        popUp.title = Title(card, "DELETE THIS OBJECT?");
         var picture = EditorWidgets.Rect(card.transform, "Picture", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(32, 8), new Vector2(120, 120));
         var image = EditorWidgets.Paint(picture, Color.white, EditorTheme.SmallCorner, catchesPointer: false);
         image.preserveAspect = true;

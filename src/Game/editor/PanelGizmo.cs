@@ -24,8 +24,16 @@ public class PanelGizmo : Behaviour
     /// <summary>The duplicate panel holding the four arrows.</summary>
     public GameObject? duplicate;
 
+    /// <summary>The faces of the MOVE, ROTATE and SCALE buttons, in mode order; the one of the gizmo's mode is lit.</summary>
+    public Image?[] modeFaces = new Image?[3];
+
+    public Color modeOff = new(0.22f, 0.26f, 0.34f, 1f);
+    public Color modeOn = new(0.18f, 0.52f, 0.96f, 1f);
+
     public override void Update()
     {
+        for (var m = 0; m < modeFaces.Length; m++)
+            if (modeFaces[m] is { } face) face.color = m == TransformGizmo.mode ? modeOn : modeOff;
         if (duplicate == null || !duplicate.activeSelf) return;
         var s = Globals.selectedObject;
         if (s == null || !s.CompareTag("Standart") || s.name != Globals.duplicateLastSelected) duplicate.SetActive(false);

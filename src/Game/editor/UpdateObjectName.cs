@@ -13,11 +13,26 @@ public class UpdateObjectName : Behaviour
         if (objectName != null) objectName.text = LabelText();
     }
 
-    /// <summary>The name of the selection, or "" when there is none or it is named "DeleteObject".</summary>
+    /// <summary>
+    /// While a placement is pending, what to do ("tap the ground to place Crate"); else the name of the selection
+    /// with its level when that is not the level shown, or "" when there is none or it is named "DeleteObject".
+    /// </summary>
     public static string LabelText()
     {
+        if (!string.IsNullOrEmpty(Globals.objectToCreate)) return "tap the ground to place " + PendingName(Globals.objectToCreate);
         var s = Globals.selectedObject;
         if (s == null || s.name == "DeleteObject") return "";
-        return s.name;
+        var level = LevelOf(s);
+        return level != 0 && level != Globals.projectLevel + 1 ? $"{s.name} (level {level})" : s.name;
+    }
+
+    /// <summary>The level (1 to 10) an object stands in, or 0 outside every level.</summary>
+    public static int LevelOf(GameObject obj) => LevelBands.LevelOf(obj.transform.position.X);
+
+    /// <summary>The object a pending placement makes: the last part of its template path.</summary>
+    public static string PendingName(string templatePath)
+    {
+        var slash = templatePath.LastIndexOf('/');
+        return slash < 0 ? templatePath : templatePath[(slash + 1)..];
     }
 }

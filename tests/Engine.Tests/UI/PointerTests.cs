@@ -165,11 +165,15 @@ public class PointerTests : UITestBase
     [InlineData(JoystickKeys.ArrowsAndWasd, KeyCode.LeftArrow, -1f, 0f)]
     [InlineData(JoystickKeys.Arrows, KeyCode.D, 0f, 0f)]
     [InlineData(JoystickKeys.Wasd, KeyCode.S, 0f, -1f)]
-    public void Joystick_answers_the_keys(JoystickKeys keys, KeyCode key, float h, float v)
+    [InlineData(JoystickKeys.Arrows, KeyCode.UpArrow, 0f, -1f, true)]
+    [InlineData(JoystickKeys.Arrows, KeyCode.DownArrow, 0f, 1f, true)]
+    [InlineData(JoystickKeys.Arrows, KeyCode.RightArrow, 1f, 0f, true)]
+    public void Joystick_answers_the_keys(JoystickKeys keys, KeyCode key, float h, float v, bool invertKeysY = false)
     {
         var canvas = MakeCanvas();
         var stick = Box(canvas.transform, "Joystick", new Vector2(100, 100), new Vector2(200, 200)).AddComponent<Joystick>();
         stick.keys = keys;
+        stick.invertKeysY = invertKeysY;
         Input.State.Press(key);
         Host.Step(2);
         Assert.Equal((h, v), (stick.Horizontal, stick.Vertical));

@@ -64,12 +64,13 @@ public class NewGameFormTests : ScreenFixture
     [InlineData("a/b")]
     [InlineData("..")]
     [InlineData("Name:x")]
-    public void Typing_a_character_outside_the_rule_empties_the_whole_field(string typed)
+    public void Typing_a_character_outside_the_rule_refuses_it_and_keeps_the_rest(string typed)
     {
         Open("New Game");
         Ui.TypeInto("Project Name", typed);
-        var kept = typed[(typed.IndexOfAny(['.', '/', ':']) + 1)..];
-        Assert.Equal(LetterRule.Matches(kept) ? kept : "", Form.projectName!.text);
+        Assert.Equal(string.Concat(typed.Where(c => c is not ('.' or '/' or ':'))), Form.projectName!.text);
+        Ui.TypeInto("Project Description", typed + "!");
+        Assert.Equal(string.Concat(typed.Where(c => c is not ('.' or '/' or ':'))), Form.projectDescription!.text);
     }
 
     [Fact]
@@ -79,8 +80,7 @@ public class NewGameFormTests : ScreenFixture
         Form.projectName!.SetTextWithoutNotify("../Escape");                   // no field event ran
         Form.projectDescription!.SetTextWithoutNotify("fine");
         Ui.Click("Create");
-        Assert.Equal("", Form.projectName.text);
-        Assert.Equal(ProjectScreenStyle.PlaceholderMarked, NamePlaceholder);
+        Assert.Equal("Escape", Form.projectName.text);                       // shown as it will be made, not made yet
         Assert.Empty(Directory.GetFileSystemEntries(Root));
         Assert.Equal(["Projects"], Directory.GetFileSystemEntries(Data.Path).Select(Path.GetFileName));
     }

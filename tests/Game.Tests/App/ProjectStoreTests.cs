@@ -156,7 +156,7 @@ public class ProjectStoreTests : GameTest
     public void Letter_rule(string text, bool allowed)
     {
         Assert.Equal(allowed, LetterRule.Matches(text));
-        Assert.Equal(allowed ? text : "", LetterRule.Apply(text));
+        Assert.Equal(allowed ? text : string.Concat(text.Where(LetterRule.Allows)), LetterRule.Apply(text));
     }
 
     [Fact]

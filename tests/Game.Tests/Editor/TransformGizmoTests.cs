@@ -142,7 +142,7 @@ public class TransformGizmoTests : EditorFixture
         Gizmo.enabled = false;
         Globals.autoPlayGame = true; // a tap selects nothing and leaves the gizmo off
         TapWorld(OnCrate);
-        Assert.Null(TransformGizmo.target);
+        Assert.NotSame(_crate.transform, TransformGizmo.target);
         Assert.NotSame(_crate, Globals.selectedObject);
         Assert.False(Gizmo.enabled);
     }
