@@ -21,6 +21,9 @@ public abstract class EngineObject
     /// <summary>True once the engine has destroyed this object.</summary>
     public bool IsDestroyed => destroyed;
 
+    /// <summary>True from a <see cref="Destroy"/> call without delay on, while the object still answers until the frame ends.</summary>
+    public bool IsGoing => destroyed || markedForDestroy;
+
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
         var aNone = a is null || a.destroyed;

@@ -14,6 +14,7 @@ public static class GameBoot
         var started = DateTime.UtcNow;
         StartMenuScene.Register();
         Editor.EditorPopUps.Register();
+        Panels.PanelsRegistration.Register();
         Pages.PagesRegistration.Register();
         Content.Icons.Register();
         Content.SplashPictures.Register();

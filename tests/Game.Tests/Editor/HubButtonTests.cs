@@ -77,6 +77,8 @@ public class HubButtonTests : HubFixture
     public void The_music_and_settings_menu_buttons_open_their_panel_or_log_one_line_while_it_is_not_built(string button, string path, string opened)
     {
         void Press() => typeof(TopEditorMenu).GetMethod(button)!.Invoke(Hub, null);
+        // other tests register the real panels; this one wants the registry without them
+        Resources.UnregisterAll();
         Log.ClearRecent();
         Press();
         Assert.Empty(OpenedPanels());

@@ -86,7 +86,7 @@ public class HubSettingsButtonTests : HubFixture
     }
 
     [Fact]
-    public void The_button_opens_one_panel_per_type_line_under_the_canvas_and_twice_when_pressed_twice()
+    public void The_button_opens_one_panel_per_type_line_under_the_canvas_and_a_second_press_no_second_instance()
     {
         RegisterPanel("Panels/Character Settings/Character Settings Panel Soldier");
         RegisterPanel("Panels/Character Settings/Character Settings Panel Zombie");
@@ -95,8 +95,18 @@ public class HubSettingsButtonTests : HubFixture
 
         Hub.AllSettings();
         Assert.Equal(["Character Settings Panel Soldier(Clone)", "Character Settings Panel Zombie(Clone)"], OpenedPanels());
+        Log.ClearRecent();
         Hub.AllSettings();
-        Assert.Equal(4, OpenedPanels().Count);
+        Assert.Equal(["Character Settings Panel Soldier(Clone)", "Character Settings Panel Zombie(Clone)"], OpenedPanels());
+        Assert.Single(Log.Recent, l => l.Contains("'Panels/Character Settings/Character Settings Panel Soldier' is already open", StringComparison.Ordinal));
+        Assert.Single(Log.Recent, l => l.Contains("'Panels/Character Settings/Character Settings Panel Zombie' is already open", StringComparison.Ordinal));
+
+        // once closed, it opens again
+        var soldier = Canvas.transform.Cast<Transform>().First(t => t.gameObject.name.Contains("Soldier")).gameObject;
+        Engine.EngineObject.Destroy(soldier);
+        Step();
+        Hub.AllSettings();
+        Assert.Equal(["Character Settings Panel Zombie(Clone)", "Character Settings Panel Soldier(Clone)"], OpenedPanels());
     }
 
     [Fact]
