@@ -54,4 +54,42 @@ public class TriggerZoneScreensTests : WindowTestBase
         Assert.False(chooser.Alive() && chooser.activeInHierarchy);
         Assert.EndsWith("Type:Next Level\nLevel:1\n", File.ReadAllText(file));
     }
+
+    /// <summary>Where a new zone of each kind is placed: a free spot of the ground for each.</summary>
+    private static Vector2 Spot(int i) => new(330 + (i % 5) * 150, 150 + (i / 5) * 70);
+
+    [WindowFact]
+    public void Every_kind_panel_opens_from_the_chooser_for_a_new_zone_and_closes_with_done()
+    {
+        Assert.True(RealInput.Available, "xdotool is not installed");
+        Globals.projectsFolder = DataDir + "/Projects/";
+        Assert.True(ProjectCreator.Create(Globals.projectsFolder, "Panels", "Every panel", "ICONS/Key"));
+        Globals.projectName = "Panels";
+        Globals.projectLevel = 0;
+        Globals.selectedObject = null;
+        SceneManager.LoadNow(EditLevelScene.Name);
+        Step(45);
+        using var input = new RealInput(Host);
+        var kinds = TriggerSettingsPanel.Choices.Select(c => c.Kind).Where(k => k != TriggerFile.EnterLevel).ToArray();
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            var kind = kinds[i];
+            input.Click(Active(EditorInterface.AddButtonName));
+            input.Click(Active("Trigger Zone Button"));
+            input.Click(Spot(i));
+            input.Frames(3);
+            var zone = Globals.selectedObject!;
+            Assert.True(zone.CompareTag("Trigger"), $"{kind}: the new zone is not selected");
+            input.Click(Active(EditorInterface.ObjectSettingsButtonName));
+            input.Click(ActiveUnder(Active("Trigger Settings Panel(Clone)"), "Window/Body/" + kind));
+            var path = TriggerFile.KindPanels[kind];
+            var panel = Active(path[(path.LastIndexOf('/') + 1)..] + "(Clone)");
+            input.Frames(3);
+            Shot("trigger-panel-" + kind.Replace(' ', '-').ToLowerInvariant());
+            input.Click(ActiveUnder(panel, "Window/Body/Done Button"));
+            input.Frames(2);
+            Assert.False(panel.Alive() && panel.activeInHierarchy, $"{kind}: the panel did not close");
+            Assert.Contains("Type:" + kind + "\n", File.ReadAllText(ProjectPaths.InProject("Triggers/" + zone.name + ".Trigger")));
+        }
+    }
 }

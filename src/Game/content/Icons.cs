@@ -58,6 +58,7 @@ public static class Icons
         ("Enter Level", 0x8FB8E8, 0x3E6FB0, [(Castle(), 0xE8E1D0), (Door(), 0x5A3B24), (Windows(), 0x3A2A1C)]),
         ("End Game", 0x30343F, 0x0E1016, [(Segment(-0.42f, -0.7f, -0.42f, 0.62f, 0.045f), 0xC8CDD5), (Box(0.05f, 0.3f, 0.44f, 0.3f, 0.02f), 0xFFFFFF), (Checks(), 0x1A1D24)]),
         ("Upgrade Weapon", 0x6A2CC8, 0x2C0F66, [(Sword(), 0xDCE3EA), (Hilt(), 0x8A5A2B), (Guard(), 0xFFC83D), (UpArrow(), 0x5CF08A)]),
+        ("Fist", 0x3A4456, 0x1A2030, [(Fist(), 0xF2C9A0), (FistLines(), 0xB07A52)]),
         ("Replace Weapon", 0x8C2B2B, 0x3E0E0E, [(Union(Sword(), Rotated(Sword(), 90f)), 0xDCE3EA), (Union(Hilt(), Rotated(Hilt(), 90f)), 0x8A5A2B), (Union(Guard(), Rotated(Guard(), 90f)), 0xFFC83D)]),
     ];
 
@@ -340,6 +341,14 @@ public static class Icons
         for (var i = 0; i < 8; i++) rays[i] = Rotated(Box(0, 0.55f, 0.055f, 0.14f, 0.05f), i * 45f);
         return Union(rays);
     }
+
+    private static Shape Fist() => Union(
+        RoundBox(0, -0.12f, 0.44f, 0.36f, 0.16f),
+        Circle(-0.31f, 0.26f, 0.14f), Circle(-0.1f, 0.31f, 0.14f), Circle(0.11f, 0.31f, 0.14f), Circle(0.31f, 0.25f, 0.14f));
+
+    private static Shape FistLines() => Union(
+        Box(-0.205f, 0.2f, 0.014f, 0.13f), Box(0.005f, 0.23f, 0.014f, 0.13f), Box(0.215f, 0.2f, 0.014f, 0.13f),
+        RoundBox(-0.08f, -0.08f, 0.34f, 0.016f, 0.016f));
 
     private static Shape Eye() => Intersect(Circle(0, -0.42f, 0.72f), Circle(0, 0.42f, 0.72f));
 

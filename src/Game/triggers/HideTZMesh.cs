@@ -35,7 +35,16 @@ public class HideTZMesh : Behaviour
     /// <summary>The zone's object name, as its trigger file is named.</summary>
     public string ZoneName => TriggerFile.ZoneName(gameObject.name);
 
-    public override void Start() => ApplyVisibility();
+    private MeshRenderer? _look;
+    private GameObject? _marker;
+    private bool? _shown;
+
+    public override void Start()
+    {
+        _look = GetComponent<MeshRenderer>();
+        _marker = Marker();
+        ApplyVisibility();
+    }
 
     public override void Update() => ApplyVisibility();
 
@@ -43,10 +52,10 @@ public class HideTZMesh : Behaviour
     private void ApplyVisibility()
     {
         var shown = !Globals.playMode;
-        var look = GetComponent<MeshRenderer>();
-        if (look is not null && look.enabled != shown) look.enabled = shown;
-        var marker = Marker();
-        if (marker != null && marker!.activeSelf != shown) marker.SetActive(shown);
+        if (_shown == shown && (_look is null || _look.enabled == shown) && (_marker == null || _marker!.activeSelf == shown)) return;
+        _shown = shown;
+        if (_look is not null) _look.enabled = shown;
+        if (_marker != null) _marker!.SetActive(shown);
     }
 
     private GameObject? Marker()

@@ -84,6 +84,9 @@ public sealed class TriggerFile
 
     public IReadOnlyList<string> Lines { get; }
 
+    /// <summary>The keys whose values did not read, in the order they were met (each logged once).</summary>
+    public List<string> Problems { get; } = new();
+
     /// <summary>The file of a zone, or null when the name is not a plain file name.</summary>
     public static string? PathOf(string zoneName) => ObjectKinds.Trigger.FileOf(ZoneName(zoneName));
 
@@ -230,8 +233,11 @@ public sealed class TriggerFile
 
     private static byte Hex(string s, int at) => Convert.ToByte(s.Substring(at, 2), 16);
 
-    private void Bad(string key, string rest, string what) =>
+    private void Bad(string key, string rest, string what)
+    {
         Log.Warn($"{Path}: '{key}' wants {what}, found '{rest}'; the line is ignored");
+        if (!Problems.Contains(key)) Problems.Add(key);
+    }
 
     // ---- writing ----
 

@@ -20,6 +20,21 @@ public static class TriggersRegistration
         Resources.RegisterTemplate(TriggerTextPopUp.TemplatePath, TriggerTextPopUp.BuildTemplate);
         Resources.RegisterTemplate(HideTZMesh.FadePanel, BuildFadeImage);
         Resources.RegisterTemplate(TriggerSettingsPanel.TemplatePath, TriggerSettingsPanel.BuildTemplate);
+        Resources.RegisterTemplate(TriggerText.TemplatePath, TriggerText.BuildTemplate);
+        Resources.RegisterTemplate(TriggerLight.TemplatePath, TriggerLight.BuildTemplate);
+        Resources.RegisterTemplate(TriggerIncreasePower.TemplatePath, TriggerIncreasePower.BuildTemplate);
+        Resources.RegisterTemplate(TriggerReducePower.TemplatePath, TriggerReducePower.BuildTemplate);
+        Resources.RegisterTemplate(TriggerUpgradeWeapon.TemplatePath, TriggerUpgradeWeapon.BuildTemplate);
+        Resources.RegisterTemplate(TriggerNextLevel.TemplatePath, TriggerNextLevel.BuildTemplate);
+        Resources.RegisterTemplate(TriggerEndGame.TemplatePath, TriggerEndGame.BuildTemplate);
+        Resources.RegisterTemplate(TriggerHideObjects.TemplatePath, TriggerHideObjects.BuildTemplate);
+        Resources.RegisterTemplate(TriggerShowObjects.TemplatePath, TriggerShowObjects.BuildTemplate);
+        Resources.RegisterTemplate(TriggerRunFX.TemplatePath, TriggerRunFX.BuildTemplate);
+        Resources.RegisterTemplate(TriggerStopFX.TemplatePath, TriggerStopFX.BuildTemplate);
+        Resources.RegisterTemplate(TriggerSound.TemplatePath, TriggerSound.BuildTemplate);
+        Resources.RegisterTemplate(TriggerBackgroundMusic.TemplatePath, TriggerBackgroundMusic.BuildTemplate);
+        Resources.RegisterTemplate(TriggerTeleportation.TemplatePath, TriggerTeleportation.BuildTemplate);
+        Resources.RegisterTemplate(TriggerReplaceWeapon.TemplatePath, TriggerReplaceWeapon.BuildTemplate);
     }
 
     /// <summary>A black picture over the whole screen; the level change sets its opacity every frame.</summary>
