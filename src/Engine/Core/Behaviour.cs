@@ -5,8 +5,9 @@ namespace Levelsmith.Engine;
 /// <summary>
 /// A component with an enabled flag and the engine's callbacks. Override only what is needed; the world calls
 /// each callback inside a guard that logs a fault and ends only that callback. See docs/engine.md for the order.
+/// The physics messages are declared beside the physics (Physics/Behaviour.Physics.cs).
 /// </summary>
-public abstract class Behaviour : Component
+public abstract partial class Behaviour : Component
 {
     private bool _enabled = true;
 
@@ -37,10 +38,6 @@ public abstract class Behaviour : Component
     public virtual void LateUpdate() { }
     public virtual void OnDisable() { }
     public virtual void OnDestroy() { }
-    public virtual void OnTriggerEnter(Collider other) { }
-    public virtual void OnTriggerExit(Collider other) { }
-    public virtual void OnCollisionEnter(Collision collision) { }
-    public virtual void OnCollisionExit(Collision collision) { }
 
     /// <summary>Starts a frame-stepped routine; it runs to its first yield at once and dies with this object.</summary>
     public Coroutine StartCoroutine(IEnumerator routine) => World.StartRoutine(this, routine);

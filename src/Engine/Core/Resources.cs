@@ -66,7 +66,7 @@ public static class Resources
     private static T? Convert<T>(object? v) where T : class
     {
         if (v is T t) return t;
-        if (typeof(T) == typeof(Texture2D) && v is Sprite s) return s.texture as T;
+        if (v is IResourceView view) return view.As(typeof(T)) as T;
         return null;
     }
 

@@ -8,7 +8,7 @@ namespace Levelsmith.Engine;
 /// The registry of live scene objects and the frame loop. Hosts call <see cref="Step"/> once a frame;
 /// docs/engine.md describes the order. Not thread-safe: everything runs on the main thread.
 /// </summary>
-public static class World
+public static partial class World
 {
     private static readonly List<GameObject> Objects = new();
     private static readonly List<Behaviour> Behaviours = new();
@@ -24,13 +24,26 @@ public static class World
     private static long _serial;
     private static float _fixedAccumulator;
 
-    /// <summary>Run after FixedUpdate in every fixed step (physics steps and its events go here).</summary>
+    private static readonly List<EngineModule> ModuleList = new();
+
+    /// <summary>The engine's modules in their frame order (see <see cref="EngineModule"/>).</summary>
+    public static IReadOnlyList<EngineModule> Modules => ModuleList;
+
+    /// <summary>Puts a module in its place by order; a module of the same name is replaced.</summary>
+    public static void AddModule(EngineModule module)
+    {
+        ModuleList.RemoveAll(m => m.Name == module.Name);
+        var at = ModuleList.FindIndex(m => m.Order > module.Order);
+        ModuleList.Insert(at < 0 ? ModuleList.Count : at, module);
+    }
+
+    /// <summary>Run after the modules' fixed steps in every fixed step.</summary>
     public static readonly List<Action> FixedStepHooks = new();
 
-    /// <summary>Run after LateUpdate, before drawing (animation, layout).</summary>
+    /// <summary>Run after LateUpdate and the modules' late turns, before drawing.</summary>
     public static readonly List<Action> LateUpdateHooks = new();
 
-    /// <summary>Run by <see cref="Reset"/> so modules can drop their own state.</summary>
+    /// <summary>Run by <see cref="Reset"/> after the modules' resets, so other code can drop its own state.</summary>
     public static readonly List<Action> ResetHooks = new();
 
     /// <summary>
@@ -73,6 +86,7 @@ public static class World
             try
             {
                 CallPhase(Phase.FixedUpdate);
+                foreach (var m in ModuleList) if (m.FixedStep is { } step) Guard(step, $"{m.Name} fixed step");
                 foreach (var hook in FixedStepHooks.ToArray()) Guard(hook, "fixed-step hook");
                 StepRoutines(RoutineWake.Fixed);
             }
@@ -84,6 +98,7 @@ public static class World
         RunInvokes();
         StepRoutines(RoutineWake.Frame);
         CallPhase(Phase.LateUpdate);
+        foreach (var m in ModuleList) if (m.Late is { } late) Guard(late, $"{m.Name} late turn");
         foreach (var hook in LateUpdateHooks.ToArray()) Guard(hook, "late hook");
         if (render is not null) Guard(render, "render");
         StepRoutines(RoutineWake.EndOfFrame);
@@ -107,9 +122,9 @@ public static class World
         Time.Reset();
         SceneManager.Reset();
         Input.Reset();
-        RenderSettings.Reset();
         Application.ResetQuit();
         MainThreadQueue.Clear();
+        foreach (var m in ModuleList) if (m.Reset is { } reset) Guard(reset, $"{m.Name} reset");
         foreach (var hook in ResetHooks.ToArray()) Guard(hook, "reset hook");
     }
 
@@ -290,24 +305,6 @@ public static class World
 
     internal static void Safe(Action action, Behaviour owner, string what) =>
         Guard(action, $"{what} of {owner.GetType().Name} on '{SafeName(owner)}'");
-
-    /// <summary>Sends a physics event to every enabled behaviour of an object, inside the guard.</summary>
-    public static void SendTriggerEnter(GameObject go, Collider other) => Dispatch(go, b => b.OnTriggerEnter(other), "OnTriggerEnter");
-    public static void SendTriggerExit(GameObject go, Collider other) => Dispatch(go, b => b.OnTriggerExit(other), "OnTriggerExit");
-    public static void SendCollisionEnter(GameObject go, Collision c) => Dispatch(go, b => b.OnCollisionEnter(c), "OnCollisionEnter");
-    public static void SendCollisionExit(GameObject go, Collision c) => Dispatch(go, b => b.OnCollisionExit(c), "OnCollisionExit");
-
-    private static void Dispatch(GameObject go, Action<Behaviour> call, string what)
-    {
-        if (go.destroyed) return;
-        foreach (var c in go.ComponentsRaw.ToArray())
-        {
-            if (c.destroyed || c is not Behaviour b || !b.awoken || !go.activeInHierarchy) continue;
-            // physics messages go to disabled behaviours too, as on the usual engines
-            try { call(b); }
-            catch (Exception e) { Fault(e, $"{what} of {b.GetType().Name} on '{go.name}'"); }
-        }
-    }
 
     // ---- routines and invokes -------------------------------------------------------------------
 

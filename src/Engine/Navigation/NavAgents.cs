@@ -31,7 +31,6 @@ internal static class NavAgents
 
     public static void Add(NavMeshAgent a)
     {
-        PhysicsWorld.EnsureHooks();
         a.state ??= new AgentState();
         if (!Agents.Contains(a)) Agents.Add(a);
         var st = a.state;

@@ -69,7 +69,6 @@ public static class NavMesh
     /// <summary>Rebuilds the whole mesh from the current sources at once (play start calls this).</summary>
     public static void BuildNavMesh()
     {
-        PhysicsWorld.EnsureHooks();
         _built = settings.Clone();
         Bands.Clear(); Searches.Clear(); Work.Clear(); LastRebuild.Clear();
         var bands = new HashSet<int>();
@@ -109,7 +108,6 @@ public static class NavMesh
 
     internal static void SourceChanged(NavMeshSourceTag tag)
     {
-        PhysicsWorld.EnsureHooks();
         if (!Sources.TryGetValue(tag, out var s))
         {
             if (!tag.isActiveAndEnabled) return;

@@ -36,8 +36,6 @@ internal static class PhysicsWorld
     private static Dictionary<long, (ColliderState a, ColliderState b)> _nextTriggerPairs = new();
     private static List<PhysicsEvent> _events = new();
     private static readonly List<IDynamicTreeProxy> QueryBuffer = new();
-    private static readonly Action Hook = FixedStep;
-    private static readonly Action ResetHook = Reset;
     private static int _nextId;
     private static int _ownerEpoch;
     private static int _syncedFrame = -1;
@@ -67,12 +65,6 @@ internal static class PhysicsWorld
         return w;
     }
 
-    internal static void EnsureHooks()
-    {
-        if (!Levelsmith.Engine.World.FixedStepHooks.Contains(Hook)) Levelsmith.Engine.World.FixedStepHooks.Add(Hook);
-        if (!Levelsmith.Engine.World.ResetHooks.Contains(ResetHook)) Levelsmith.Engine.World.ResetHooks.Add(ResetHook);
-    }
-
     /// <summary>Drops every body, shape, pair and pending event.</summary>
     public static void Reset()
     {
@@ -84,15 +76,12 @@ internal static class PhysicsWorld
         Contacts.Clear(); TouchedContacts.Clear(); _triggerPairs.Clear(); _nextTriggerPairs.Clear(); _events.Clear();
         _syncedFrame = -1; _stepping = false;
         Gravity = new Vector3(0f, -9.81f, 0f);
-        NavAgents.Reset();
-        NavMesh.Reset();
     }
 
     // ---- registration ---------------------------------------------------------------------------
 
     public static void Add(Collider c)
     {
-        EnsureHooks();
         if (c.state is { registered: true }) return;
         var cs = new ColliderState(c, ++_nextId) { registered = true };
         c.state = cs;
@@ -113,7 +102,6 @@ internal static class PhysicsWorld
 
     public static void Add(Rigidbody rb)
     {
-        EnsureHooks();
         if (rb.state is not null) return;
         var jb = JitterWorld.CreateRigidBody();
         var tr = rb.transform;
@@ -363,11 +351,9 @@ internal static class PhysicsWorld
 
     // ---- the step -------------------------------------------------------------------------------
 
-    private static void FixedStep()
+    internal static void FixedStep()
     {
         var dt = Time.fixedDeltaTime;
-        NavMesh.Tick();
-        NavAgents.Step(dt);
         if (Colliders.Count == 0 && Bodies.Count == 0 && _events.Count == 0) return;
         Step(dt);
     }

@@ -1,8 +1,10 @@
 namespace Levelsmith.Engine;
 
 /// <summary>A picture for the interface: a texture and the part of it shown.</summary>
-public sealed class Sprite : EngineObject
+public sealed class Sprite : EngineObject, IResourceView
 {
+    object? IResourceView.As(Type type) => type == typeof(Texture2D) ? texture : null;
+
     public Sprite(Texture2D texture, Rect? rect = null)
     {
         this.texture = texture;

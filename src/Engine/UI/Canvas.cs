@@ -31,7 +31,6 @@ public sealed class Canvas : Behaviour
     {
         order = ++_nextOrder;
         if (GetComponent<RectTransform>() is null) gameObject.AddComponent<RectTransform>();
-        UISystem.EnsureHooked();
     }
 
     /// <summary>Pixels per canvas unit of a screen-space canvas.</summary>

@@ -29,5 +29,4 @@ public abstract class Graphic : Behaviour
     /// <summary>Whether a screen point inside the rectangle hits this graphic.</summary>
     internal virtual bool HitTest(Vector2 screenPoint, Rect rect) => rect.Contains(screenPoint);
 
-    public override void Awake() => UISystem.EnsureHooked();
 }

@@ -29,7 +29,6 @@ public class Joystick : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     public RectTransform rectTransform => GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
-    public override void Awake() => UISystem.EnsureHooked();
 
     public void OnPointerDown(PointerEventData eventData)
     {

@@ -17,7 +17,6 @@ public abstract class LayoutGroup : Behaviour
 
     public RectTransform rectTransform => GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
-    public override void Awake() => UISystem.EnsureHooked();
 
     internal void ApplyLayout()
     {

@@ -19,7 +19,6 @@ public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHa
 
     public RectTransform rectTransform => GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
-    public override void Awake() => UISystem.EnsureHooked();
 
     private RectTransform View => viewport ?? rectTransform;
 

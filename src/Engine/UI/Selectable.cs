@@ -25,7 +25,6 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public override void Awake()
     {
-        UISystem.EnsureHooked();
         targetGraphic ??= GetComponent<Graphic>();
         UpdateTint();
     }

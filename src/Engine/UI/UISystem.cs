@@ -9,8 +9,6 @@ namespace Levelsmith.Engine;
 /// </summary>
 internal static class UISystem
 {
-    private static readonly Action TickAction = Tick;
-    private static readonly Action ResetAction = Reset;
     private static readonly List<UINode> Nodes = new();
     private static int _collectedFrame = -1;
     private static readonly UIDrawList Draw = new();
@@ -20,13 +18,7 @@ internal static class UISystem
     private static GameObject? _downHandler, _clickHandler, _dragHandler;
     private static GameObject? _hover;
 
-    internal static void EnsureHooked()
-    {
-        if (!World.LateUpdateHooks.Contains(TickAction)) World.LateUpdateHooks.Add(TickAction);
-        if (!World.ResetHooks.Contains(ResetAction)) World.ResetHooks.Add(ResetAction);
-    }
-
-    private static void Reset()
+    internal static void Reset()
     {
         Nodes.Clear(); _collectedFrame = -1; Draw.Clear();
         _press = null; _downHandler = _clickHandler = _dragHandler = null; _hover = null;
@@ -34,7 +26,7 @@ internal static class UISystem
         InputField._tabFrame = -1;
     }
 
-    private static void Tick()
+    internal static void Tick()
     {
         Layout();
         Collect(null);

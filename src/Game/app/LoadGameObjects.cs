@@ -1,6 +1,5 @@
 using System.Numerics;
 using Levelsmith.Engine;
-using Levelsmith.Game.Editor;
 using Levelsmith.Game.Runtime;
 
 namespace Levelsmith.Game.App;
@@ -18,6 +17,9 @@ public class LoadGameObjects : Behaviour
     public AnimatorController? poseController;
     public GameObject? lookAtCamera;
     public GameObject? arrow;
+
+    /// <summary>What the scene adds to every object this load rebuilds (the editor scene: its tools for the object).</summary>
+    public Action<GameObject>? onObjectLoaded;
 
     /// <summary>The object folders in load order: kind, folder, file pattern.</summary>
     public static readonly IReadOnlyList<(string Kind, string Folder, string Pattern)> Folders =
@@ -94,7 +96,7 @@ public class LoadGameObjects : Behaviour
             if (kind == "Player") SetUpPlayer(obj, path);
             if (kind == "FX") SetUpEffect(obj, data);
             LoadedPose.Remember(obj, data);
-            obj.AddComponent<OnCreateGameObject>();
+            onObjectLoaded?.Invoke(obj);
             loadedCount++;
         }
     }

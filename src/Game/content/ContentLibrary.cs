@@ -20,6 +20,5 @@ public static class ContentLibrary
         JoystickSkins.Register();
         ButtonPictures.Register();
         SoundLibrary.Register();
-        GalleryScene.Register();
     }
 }

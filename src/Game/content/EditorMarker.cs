@@ -1,12 +1,11 @@
 using System.Numerics;
 using Levelsmith.Engine;
-using Levelsmith.Game.Editor;
 
 namespace Levelsmith.Game.Content;
 
 /// <summary>
 /// The small flag an effect or a trigger zone shows in the editor, so the user can spot these mostly
-/// invisible objects; its component turns it to face the editor camera.
+/// invisible objects. The editor makes it turn to face its camera when it places or loads the object.
 /// </summary>
 public static class EditorMarker
 {
@@ -15,7 +14,7 @@ public static class EditorMarker
     private static readonly Dictionary<string, Mesh> Meshes = new();
 
     /// <summary>Adds the marker as the last child of the object, at a local height, in the given colour.</summary>
-    public static GameObject Add<TFacing>(GameObject owner, float height, string color, float scale = 1f) where TFacing : FaceEditorCamera, new()
+    public static GameObject Add(GameObject owner, float height, string color, float scale = 1f)
     {
         var marker = new GameObject(Name);
         marker.transform.SetParent(owner.transform, false);
@@ -23,7 +22,6 @@ public static class EditorMarker
         marker.transform.localScale = new Vector3(scale);
         marker.AddComponent<MeshFilter>().sharedMesh = Flag(color);
         marker.AddComponent<MeshRenderer>().sharedMaterial = ContentMaterials.VertexColored;
-        marker.AddComponent<TFacing>();
         return marker;
     }
 

@@ -71,9 +71,7 @@ public static class EffectLibrary
         marker.AddComponent<MeshFilter>().sharedMesh = Sphere;
         marker.AddComponent<MeshRenderer>().sharedMaterial = ContentMaterials.Marker(Palette.Hex(handle).WithAlpha(0.18f));
 
-        EditorMarker.Add<Levelsmith.Game.Editor.RotateFXToEditor>(root, 0.75f, handle);
-
-        root.AddComponent<Levelsmith.Game.Runtime.FXHideMesh>();
+        EditorMarker.Add(root, 0.75f, handle);
         foreach (var hook in OnEffectBuilt) hook(root);
         return root;
     }

@@ -87,7 +87,7 @@ public static class FixedItems
         box.isTrigger = true;
         box.center = new Vector3(0, 0.5f, 0);
         box.size = Vector3.One;
-        EditorMarker.Add<Levelsmith.Game.Editor.RotateTriggerToEditor>(go, 1.05f, "#ffb02e", 0.5f);
+        EditorMarker.Add(go, 1.05f, "#ffb02e", 0.5f);
         foreach (var hook in OnFixedItemBuilt) hook(go);
         return go;
     }

@@ -53,6 +53,7 @@ public static class EditLevelScene
         loader.poseController = Controller("poseController");
         loader.lookAtCamera = rig;
         loader.arrow = arrow;
+        loader.onObjectLoaded = OnCreateGameObject.Equip;
 
         var saver = new GameObject("Save Game").AddComponent<SaveGame>();
         saver.lookAtCamera = rig;

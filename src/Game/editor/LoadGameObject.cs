@@ -123,7 +123,7 @@ public class LoadGameObject : Behaviour
             }
             obj.name = name;
         }
-        obj.AddComponent<OnCreateGameObject>();
+        OnCreateGameObject.Equip(obj);
         if (obj.CompareTag("AutoTag_Character")) LoadGameObjects.HideLifeBarAndMarker(obj);
         SaveGame.SaveOnCreate(obj, templatePath);
         return obj;

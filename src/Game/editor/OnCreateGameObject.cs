@@ -1,5 +1,6 @@
 using Levelsmith.Engine;
 using Levelsmith.Game.App;
+using Levelsmith.Game.Content;
 
 namespace Levelsmith.Game.Editor;
 
@@ -10,6 +11,19 @@ namespace Levelsmith.Game.Editor;
 /// </summary>
 public class OnCreateGameObject : Behaviour
 {
+    /// <summary>
+    /// Makes a placed or loaded object the editor's: this component, and on an effect or a trigger zone the
+    /// turning of its editor marker toward the editor camera (the catalogue's templates carry no editor parts).
+    /// </summary>
+    public static void Equip(GameObject obj)
+    {
+        if (obj.GetComponent<OnCreateGameObject>() is null) obj.AddComponent<OnCreateGameObject>();
+        var marker = obj.transform.Find(EditorMarker.Name)?.gameObject;
+        if (marker is null || marker.GetComponent<FaceEditorCamera>() is not null) return;
+        if (obj.CompareTag("FX")) marker.AddComponent<RotateFXToEditor>();
+        else if (obj.CompareTag("Trigger")) marker.AddComponent<RotateTriggerToEditor>();
+    }
+
     public override void Start()
     {
         if (!Globals.autoPlayGame) TransformGizmo.Switch(true);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Levelsmith.Engine;
-using Levelsmith.Game.Editor;
+using Levelsmith.Game.App;
 
 namespace Levelsmith.Game.Pages;
 

@@ -104,5 +104,5 @@ public abstract class GamePage : Behaviour
     }
 
     /// <summary>Opens a page template under the main canvas; false when it cannot be opened.</summary>
-    protected static bool OpenPage(string templatePath) => Editor.PanelOpener.Open(templatePath) != null;
+    protected static bool OpenPage(string templatePath) => PanelOpener.Open(templatePath) != null;
 }

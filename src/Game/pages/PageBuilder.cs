@@ -34,7 +34,7 @@ public class PageBuilder : Behaviour
     /// <summary>Opens a panel under the main canvas, then closes the menu or chooser it was opened from.</summary>
     internal static void OpenAndClose(string template, GameObject from)
     {
-        Editor.PanelOpener.Open(template);
+        PanelOpener.Open(template);
         Destroy(from);
     }
 

@@ -1,5 +1,5 @@
 using Levelsmith.Engine;
-using Levelsmith.Game.Editor;
+using Levelsmith.Game.App;
 
 namespace Levelsmith.Game.Pages;
 

@@ -1,4 +1,5 @@
 using Levelsmith.Engine;
+using Levelsmith.Game.App;
 
 namespace Levelsmith.Game.Pages;
 
@@ -25,7 +26,7 @@ public class SettingsMainMenu : Behaviour
 
     private void Show(string template)
     {
-        Editor.PanelOpener.Open(template);
+        PanelOpener.Open(template);
         Exit();
     }
 }

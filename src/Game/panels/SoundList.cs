@@ -2,7 +2,6 @@ using System.Numerics;
 using Levelsmith.Engine;
 using Levelsmith.Game.App;
 using Levelsmith.Game.Content;
-using Levelsmith.Game.Editor;
 
 namespace Levelsmith.Game.Panels;
 

@@ -7,7 +7,7 @@ namespace Levelsmith.Game.Runtime;
 /// <summary>
 /// Gives the catalogue's templates the play runtime's components as they are built: every character model its
 /// weapon display, play state, main-player code and hit components; every prop its spinners, orbiters (all
-/// off until play) and its carrying; the invisible wall its editor-only mesh.
+/// off until play) and its carrying; every effect its play behaviour; the invisible wall its editor-only mesh.
 /// </summary>
 public static class RuntimeRegistration
 {
@@ -20,7 +20,14 @@ public static class RuntimeRegistration
         CharacterFactory.OnCharacterBuilt.Add(EquipCharacter);
         PropLibrary.OnPropBuilt.Add(EquipProp);
         FixedItems.OnFixedItemBuilt.Add(EquipFixedItem);
+        EffectLibrary.OnEffectBuilt.Add(EquipEffect);
         HitCarriers.Register();
+    }
+
+    /// <summary>Every effect: its play behaviour (start rules, sound, the editor handle hidden in play).</summary>
+    public static void EquipEffect(GameObject effect)
+    {
+        if (effect.GetComponent<FXHideMesh>() == null) effect.AddComponent<FXHideMesh>();
     }
 
     /// <summary>The components of a character model (its templates' parts are found by name).</summary>

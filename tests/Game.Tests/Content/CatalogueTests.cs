@@ -11,6 +11,7 @@ public class CatalogueTests : GameTest
     {
         Resources.UnregisterAll();
         ContentLibrary.RegisterAll();
+        Levelsmith.Game.Runtime.RuntimeRegistration.Register();
     }
 
     public override void Dispose()

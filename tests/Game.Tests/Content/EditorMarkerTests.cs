@@ -26,7 +26,7 @@ public class EditorMarkerTests : GameTest
     }
 
     [Fact]
-    public void Every_effect_and_the_trigger_zone_carry_a_marker_that_turns_to_the_editor_camera()
+    public void Every_effect_and_the_trigger_zone_carry_a_marker_that_the_editor_turns_to_its_camera()
     {
         var paths = Resources.PathsUnder("FX").Where(Resources.IsTemplate).Append("Triggers/TZ").ToArray();
         Assert.True(paths.Length >= 7);
@@ -35,6 +35,8 @@ public class EditorMarkerTests : GameTest
             var go = EngineObject.Instantiate(Resources.Load<GameObject>(path)!);
             var marker = go.transform.Find(EditorMarker.Name);
             Assert.True(marker != null, path + " has no editor marker");
+            Assert.Null(marker!.GetComponent<FaceEditorCamera>());                // the template has no editor parts
+            OnCreateGameObject.Equip(go);                                          // as placing and loading do
             FaceEditorCamera? facing = path.StartsWith("FX/") ? marker!.GetComponent<RotateFXToEditor>() : marker!.GetComponent<RotateTriggerToEditor>();
             Assert.NotNull(facing);
             if (path.StartsWith("FX/")) Assert.Equal(2, marker.GetSiblingIndex()); // after the running effect and the range marker

@@ -45,6 +45,7 @@ public class ProjectLoadTests : EditorFixture
             _loader.poseController = _pose;
             _loader.lookAtCamera = Rig;
             _loader.arrow = _arrow;
+            _loader.onObjectLoaded = OnCreateGameObject.Equip;
             return 0;
         });
         Step();

@@ -54,7 +54,7 @@ public class PageFixture : ProjectFixture
     }
 
     /// <summary>Opens a template under the main canvas as every opener of pages and panels does.</summary>
-    protected static GameObject? OpenPanel(string template) => Levelsmith.Game.Editor.PanelOpener.Open(template);
+    protected static GameObject? OpenPanel(string template) => Levelsmith.Game.App.PanelOpener.Open(template);
 
     protected static T? Find<T>() where T : Behaviour => EngineObject.FindObjectOfType<T>();
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Levelsmith.Engine;
 
-namespace Levelsmith.Game.Editor;
+namespace Levelsmith.Game.App;
 
 /// <summary>Builders of the editor's interface pieces: panels, labels, buttons, windows and scroll lists.</summary>
 public static class EditorWidgets

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Levelsmith.Engine;
 using Levelsmith.Game.App;
+using Levelsmith.Game.Content;
 
-namespace Levelsmith.Game.Content;
+namespace Levelsmith.Game.Demo;
 
 /// <summary>
 /// A scene for looking at the built-in content: the characters in a row with a weapon each, moving through their
@@ -134,7 +135,7 @@ public static class GalleryScene
             if (go.GetComponent<MeshRenderer>() is { } handle) handle.enabled = false;
             go.transform.GetChild(0).gameObject.SetActive(true);
             go.transform.GetChild(1).gameObject.SetActive(false);
-            if (go.GetComponent<Levelsmith.Game.Runtime.FXHideMesh>() is { } hide) hide.enabled = false;
+            if (go.GetComponent<Runtime.FXHideMesh>() is { } hide) hide.enabled = false;
         }
         Floor("Effects", origin + new Vector3(spacing * 0.25f, 0, 2f), width + 8f, 10f);
         views.Add(new GalleryView("Effects", origin + new Vector3(0, 2.6f, -7.5f), origin + new Vector3(0, 1.1f, 2f)));

@@ -1,6 +1,6 @@
 using Levelsmith.Engine;
 
-namespace Levelsmith.Game.Editor;
+namespace Levelsmith.Game.App;
 
 /// <summary>The colours and sizes of the editor's interface.</summary>
 public static class EditorTheme

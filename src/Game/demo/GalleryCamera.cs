@@ -1,7 +1,7 @@
 using System.Numerics;
 using Levelsmith.Engine;
 
-namespace Levelsmith.Game.Content;
+namespace Levelsmith.Game.Demo;
 
 /// <summary>Moves the gallery camera between its views: the arrow keys step, and it moves on by itself every few seconds.</summary>
 public sealed class GalleryCamera : Behaviour

@@ -1,6 +1,6 @@
 using Levelsmith.Engine;
 
-namespace Levelsmith.Game.Editor;
+namespace Levelsmith.Game.App;
 
 /// <summary>Opens a panel: an instance of the template at a "Panels/..." path as a child of the canvas tagged "MainCanvas".</summary>
 public static class PanelOpener

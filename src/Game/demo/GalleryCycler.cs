@@ -1,6 +1,6 @@
 using Levelsmith.Engine;
 
-namespace Levelsmith.Game.Content;
+namespace Levelsmith.Game.Demo;
 
 /// <summary>Plays a list of animator states on its character one after another, each for a few seconds.</summary>
 public sealed class GalleryCycler : Behaviour

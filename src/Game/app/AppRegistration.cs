@@ -1,0 +1,12 @@
+namespace Levelsmith.Game.App;
+
+/// <summary>Registers the application's own scenes: the start screen and the two project screens.</summary>
+public static class AppRegistration
+{
+    public static void Register()
+    {
+        StartMenuScene.Register();
+        LoadGameScene.Register();
+        NewGameScene.Register();
+    }
+}
