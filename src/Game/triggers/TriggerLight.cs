@@ -73,7 +73,7 @@ public class TriggerLight : TriggerKindPanel
         PanelKit.Caption(card, name + " Caption", caption, Margin, y, width);
         var slider = PanelKit.Slider(card, name, max, maxValue, false, 1, Margin, y + 26, width);
         slider.step = 0.05f;
-        current = PanelKit.Label(card, name + " Current", "Current : -", Margin, y + 68, width / 2, 28, 16, TextAnchor.MiddleLeft, Editor.EditorTheme.MutedText);
+        current = PanelKit.Label(card, name + " Current", "Current : -", Margin, y + 68, width / 2, 28, 16, TextAnchor.MiddleLeft, EditorTheme.MutedText);
         next = PanelKit.Label(card, name + " New", "New : ", Margin + width / 2, y + 68, width / 2, 28, 16, TextAnchor.MiddleRight, null, FontStyle.Bold);
         return slider;
     }
