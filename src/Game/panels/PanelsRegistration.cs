@@ -8,5 +8,6 @@ public static class PanelsRegistration
     public static void Register()
     {
         Resources.RegisterTemplate(SoundList.TemplatePath, SoundList.BuildTemplate);
+        CharacterPanelsRegistration.Register();
     }
 }
