@@ -55,7 +55,11 @@ public static class PlayStart
             if (File.Exists(ProjectPaths.InProject(MainMenuPageFile))) PanelOpener.Open(MainMenuPage);
         });
         Globals.playerLife = 100;
-        PlaySteps.Guard("joystick skin", hub.SetJoysticksUI);
+        PlaySteps.Guard("joystick skin", () =>
+        {
+            hub.KeepJoystickLook();
+            hub.SetJoysticksUI();
+        });
         PlaySteps.Guard("face picture", () => SetFace(hub, player));
         PlaySteps.Show(hub.lifeBarShow, true);
         Globals.playMode = true;
@@ -70,7 +74,7 @@ public static class PlayStart
         hub.allTriggers = [.. GameObject.FindGameObjectsWithTag("Trigger")];
 
         PlaySteps.Guard("follow camera", () => FollowCamera(hub, player));
-        PlaySteps.Guard("music", PlayMusic);
+        PlaySteps.Guard("music", () => PlayMusic(hub));
         foreach (var fx in hub.allFX)
             PlaySteps.Guard(fx, "effect sound", () => { if (fx.GetComponent<FXHideMesh>() is { } f) f.runSound = true; });
         foreach (var zone in hub.allTriggers) PlaySteps.Guard(zone, "zone", () => SetUpZone(zone));
@@ -99,7 +103,7 @@ public static class PlayStart
         PlaySteps.InterfaceForPlay(hub, true);
         PlaySteps.Guard("play button", () => hub.ShowPlayButton(true));
         foreach (var point in GameObject.FindGameObjectsWithTag("Point")) PlaySteps.Guard(point, "route point", () => PlaySteps.ShowPoint(point, false));
-        PlaySteps.Guard("navigation mesh", NavMesh.UpdateNavMesh);
+        PlaySteps.Guard("navigation mesh", NavMesh.UpdateBuiltNavMesh);
     }
 
     /// <summary>The main player's weapon from its settings, and, for a ghost, the ghost look on each body child and the weapon.</summary>
@@ -185,7 +189,7 @@ public static class PlayStart
     }
 
     /// <summary>The background music file's clip on the main camera's audio source, at its volume.</summary>
-    private static void PlayMusic()
+    private static void PlayMusic(TopEditorMenu hub)
     {
         var file = KeyValueLines.Load(ProjectPaths.InProject("Background.Music"));
         if (file is null) return;
@@ -195,6 +199,7 @@ public static class PlayStart
         var source = Camera.main?.GetComponent<AudioSource>();
         var clip = Resources.Load<AudioClip>(clipPath);
         if (source == null) return;
+        hub.editorMusic = source.clip;
         if (clip == null)
         {
             Log.Warn($"background music '{clipPath}' is not in the sound library");

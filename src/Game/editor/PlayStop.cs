@@ -47,11 +47,13 @@ public static class PlayStop
         });
         PlaySteps.Guard("zone sounds", () => GameObject.FindWithTag("EmptyForAoudio")?.GetComponent<AudioSource>()?.Stop());
         PlaySteps.Show(hub.hideGizmos, true);
-        PlaySteps.Guard("joystick skin", () => hub.ApplyJoystickSkin(1));
+        PlaySteps.Guard("joystick skin", hub.PutJoystickLookBack);
         PlaySteps.Guard("music", () =>
         {
             var music = Camera.main?.GetComponent<AudioSource>();
-            if (music != null && music.isPlaying) music.Stop();
+            if (music == null) return;
+            if (music.isPlaying) music.Stop();
+            music.clip = hub.editorMusic;
         });
         PlaySteps.Guard("player components", () =>
         {
@@ -66,6 +68,7 @@ public static class PlayStop
         });
         Globals.player = null;
         PlaySteps.Guard("editor camera", () => EditorCamera(hub));
+        PlaySteps.Guard("play camera holder", () => { if (hub.cameraFollow != null) hub.cameraFollow.transform.position = Vector3.Zero; });
         PlaySteps.InterfaceForPlay(hub, false);
         PlaySteps.Guard("player parent", () => player.transform.SetParent(null, true));
         PlaySteps.Guard("player walk", () =>

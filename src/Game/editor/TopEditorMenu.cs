@@ -77,6 +77,10 @@ public class TopEditorMenu : Behaviour
 
     /// <summary>Each ghost body child with its own material, kept at play start for play stop.</summary>
     public List<(Renderer Renderer, Material? Material)> bodyMaterials = [];
+    /// <summary>The joysticks' and circles' pictures and tints before play gave them the game's skin.</summary>
+    public List<(Image Image, Sprite? Sprite, Color Color)> editorJoystickLook = [];
+    /// <summary>The music source's clip before play started the background music.</summary>
+    public AudioClip? editorMusic;
     /// <summary>The prop colliders play start switched off ("Collider:False"), switched on again at stop.</summary>
     public List<Collider> propCollidersOff = [];
 
@@ -381,6 +385,31 @@ public class TopEditorMenu : Behaviour
         if (!Globals.playMode) return;
         if (!Globals.autoPlayGame) BackToKeptLevel();
         StopGame();
+    }
+
+    /// <summary>Keeps the joysticks' editor look, to give it back when play stops.</summary>
+    public void KeepJoystickLook()
+    {
+        editorJoystickLook.Clear();
+        foreach (var part in new[] { joystickMove, joystickRotate, joystickMoveCircel, joystickRotateCircel })
+            if (part != null && part.GetComponent<Image>() is { } image) editorJoystickLook.Add((image, image.sprite, image.color));
+    }
+
+    /// <summary>The joysticks' editor look back (skin 1's look when none was kept).</summary>
+    public void PutJoystickLookBack()
+    {
+        if (editorJoystickLook.Count == 0)
+        {
+            ApplyJoystickSkin(1);
+            return;
+        }
+        foreach (var (image, sprite, color) in editorJoystickLook)
+            if (image != null)
+            {
+                image.sprite = sprite;
+                image.color = color;
+            }
+        editorJoystickLook.Clear();
     }
 
     /// <summary>The joystick skin of the game's joystick settings on both joysticks; without the file nothing changes.</summary>
