@@ -64,7 +64,15 @@ public class NavMeshChatacters : Behaviour
         anim = GetComponent<Animator>();
         MakeTalkPanel();
         Globals.talkingCharacter = "";
+        // standing in the editor, as play stop leaves it
+        anim?.SetBool("walk", false);
+        anim?.SetBool("idle", true);
     }
+
+    /// <summary>The editor's walking speed, animation speed and reach, kept by the set-up and given back at stop.</summary>
+    private (float Agent, float Animation, float Reach)? _editorPace;
+
+    private SphereCollider? Reach() => GetComponents<SphereCollider>().FirstOrDefault(c => c.isTrigger) ?? GetComponent<SphereCollider>();
 
     public override void OnDestroy()
     {
@@ -114,6 +122,7 @@ public class NavMeshChatacters : Behaviour
         ignoreThePlayer = true;
         walkingStyle = "";
 
+        _editorPace ??= (agent != null ? agent.speed : WalkSpeed, anim != null ? anim.speed : 1, Reach() is { } r ? r.radius : 0);
         if (agent != null) agent.speed = WalkSpeed;
         if (anim != null) anim.speed = 1;
 
@@ -200,7 +209,7 @@ public class NavMeshChatacters : Behaviour
             ignoreThePlayer = ignore;
             if (ignore && type is "monster" or "zombie") GetComponent<WeaponsShowOrHide>()?.HideWeapons();
         }
-        var reach = GetComponents<SphereCollider>().FirstOrDefault(c => c.isTrigger) ?? GetComponent<SphereCollider>();
+        var reach = Reach();
         if (reach != null && settings.Decimal(CharacterSettings.Radius) is { } radius) reach.radius = radius;
         if (agent != null && settings.Decimal(CharacterSettings.SpeedMovement) is { } walk) agent.speed = walk;
         if (settings.Whole(CharacterSettings.Life) is { } lifeValue) life = startLife = lifeValue;
@@ -273,6 +282,13 @@ public class NavMeshChatacters : Behaviour
         if (agent != null) agent.baseOffset = -0.025f;
         var capsule = GetComponent<CapsuleCollider>();
         if (capsule != null) capsule.enabled = true;
+        if (_editorPace is { } pace)
+        {
+            if (agent != null) agent.speed = pace.Agent;
+            if (anim != null) anim.speed = pace.Animation;
+            if (Reach() is { } reach) reach.radius = pace.Reach;
+            _editorPace = null;
+        }
     }
 
     // ---- life bar and hits --------------------------------------------------------------------------
@@ -354,9 +370,13 @@ public class NavMeshChatacters : Behaviour
     /// <summary>The force of an explosion without a "ForceAttack:" line.</summary>
     public const int ExplosionForce = 10;
 
+    /// <summary>The reaction sphere this character took out of the physics for the play (none outside play).</summary>
+    private SphereCollider? _sphereOutForPlay;
+
     /// <summary>Each frame in play, while the main player lives: the block of this character's kind.</summary>
     public override void Update()
     {
+        KeepReactionSphereOutOfPlay();
         if (Globals.playerLife <= 0 || !Globals.playMode) return;
         if (type is "Animated" or "Inanimate")
         {
@@ -486,6 +506,29 @@ public class NavMeshChatacters : Behaviour
         RouteWalking(loud: true);
     }
 
+    /// <summary>
+    /// The reaction sphere is a radius, measured against the distance to the main player: no rule listens to what
+    /// enters it. In a crowd its trigger tests are most of the physics step, so it is off while play runs and back on after.
+    /// </summary>
+    private void KeepReactionSphereOutOfPlay()
+    {
+        if (Globals.playMode)
+        {
+            if (_sphereOutForPlay != null) return;
+            var reach = ReactionSphere();
+            if (reach == null || !reach.enabled) return;
+            reach.enabled = false;
+            _sphereOutForPlay = reach;
+        }
+        else if (_sphereOutForPlay != null)
+        {
+            _sphereOutForPlay.enabled = true;
+            _sphereOutForPlay = null;
+        }
+    }
+
+    private SphereCollider? ReactionSphere() => GetComponents<SphereCollider>().FirstOrDefault(c => c.isTrigger) ?? GetComponent<SphereCollider>();
+
     /// <summary>Once per play: the death controller, no life bar, the agent stopped (but for statues and animated ones), no body to hit.</summary>
     private void DeathStep(bool stopAgent)
     {
@@ -504,7 +547,7 @@ public class NavMeshChatacters : Behaviour
     /// <summary>The reaction sphere's own radius, compared with world distances as it stands.</summary>
     private float ReactionRadius()
     {
-        var reach = GetComponents<SphereCollider>().FirstOrDefault(c => c.isTrigger) ?? GetComponent<SphereCollider>();
+        var reach = ReactionSphere();
         return reach != null ? reach.radius : 0f;
     }
 
