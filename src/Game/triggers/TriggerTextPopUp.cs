@@ -50,7 +50,7 @@ public class TriggerTextPopUp : Behaviour
         if (background is not null && tint is { } t) background.color = new Color32(t.r, t.g, t.b, BackgroundAlpha);
     }
 
-    /// <summary>The template: a rounded card across the upper third of the screen with a rich-text label.</summary>
+    /// <summary>The template: a rounded card in the upper third of the screen with a rich-text label.</summary>
     public static GameObject BuildTemplate()
     {
         var root = new GameObject("TriggerTextPopUp");
@@ -58,8 +58,9 @@ public class TriggerTextPopUp : Behaviour
         rt.anchorMin = new Vector2(0.5f, 1f);
         rt.anchorMax = new Vector2(0.5f, 1f);
         rt.pivot = new Vector2(0.5f, 1f);
-        rt.anchoredPosition = new Vector2(0, -36);
-        rt.sizeDelta = new Vector2(760, 200);
+        // under the life display, across the upper third
+        rt.anchoredPosition = new Vector2(0, -120);
+        rt.sizeDelta = new Vector2(760, 150);
         var popUp = root.AddComponent<TriggerTextPopUp>();
 
         var card = UIBuild.Under(root.transform, "Background", r => r.Stretch());
