@@ -83,6 +83,17 @@ public sealed class RealInput : IDisposable
         Frames(2);
     }
 
+    /// <summary>Turns the real mouse wheel over a point: steps below 0 scroll down, above 0 up.</summary>
+    public void Scroll(Vector2 screen, int steps)
+    {
+        MoveTo(screen);
+        for (var i = 0; i < Math.Abs(steps); i++)
+        {
+            Xdotool("click", steps < 0 ? "5" : "4");
+            Frames(2);
+        }
+    }
+
     /// <summary>Types on the real keyboard, a few characters per frame so none is dropped.</summary>
     public void Type(string text)
     {

@@ -111,10 +111,10 @@ public class Model_Animations_Menu : Behaviour
     {
         var root = PanelKit.Root("Model Animation Panel");
         var menu = root.AddComponent<Model_Animations_Menu>();
-        var size = new Vector2(820, 500);
+        var size = new Vector2(1040, 500);
         var card = PanelKit.Window(root, "MODEL ANIMATION", size, menu.Exit, out _);
         var c = card.transform;
-        const float left = 24, column = 360, gap = 52;
+        const float left = 24, column = 460, gap = 72;
         var right = left + column + gap;
         var y = PanelKit.TopOfBody;
         menu.propName = PanelKit.Label(c, "Prop Name", "Prop : ", left, y, size.X - 48, 30, 18, style: FontStyle.Bold);
@@ -126,7 +126,7 @@ public class Model_Animations_Menu : Behaviour
         menu.rotateZ = PanelKit.Toggle(c, "Rotate Z", "Z", left + 220, y + 26, 100);
         menu.rotateSpeed = LabelledSlider(c, "Rotate Speed", "Speed (degrees a second)", 0, 360, true, 45, left, y + 80, column);
         PanelKit.Button(c, "Spin Button", "SPIN", left, y + 170, 170, EditorTheme.Accent, menu.SaveRotate);
-        PanelKit.Button(c, "Restore Rotation Button", "RESTORE TURN", left + 190, y + 170, 170, EditorTheme.Button, menu.RestoreRotation);
+        PanelKit.Button(c, "Restore Turn Button", "RESTORE TURN", left + 190, y + 170, 170, EditorTheme.Button, menu.RestoreRotation);
 
         PanelKit.Caption(c, "Move Caption", "Move back and forth along", right, y, column);
         menu.movementX = PanelKit.Toggle(c, "Movement X", "X", right, y + 26, 100);
@@ -134,8 +134,8 @@ public class Model_Animations_Menu : Behaviour
         menu.movementZ = PanelKit.Toggle(c, "Movement Z", "Z", right + 220, y + 26, 100);
         menu.movementSpeed = LabelledSlider(c, "Movement Speed", "Speed (units a second)", 0.5f, 20, false, 5, right, y + 80, column);
         menu.movementDest = LabelledSlider(c, "Movement Distance", "Distance (units)", 0.5f, 50, false, 10, right, y + 150, column);
-        PanelKit.Button(c, "Move Button", "MOVE", right, y + 240, 170, EditorTheme.Accent, menu.SaveMovement);
-        PanelKit.Button(c, "Restore Position Button", "RESTORE PLACE", right + 190, y + 240, 170, EditorTheme.Button, menu.RestorePosition);
+        PanelKit.Button(c, "Movement Button", "MOVE", right, y + 240, 170, EditorTheme.Accent, menu.SaveMovement);
+        PanelKit.Button(c, "Restore Place Button", "RESTORE PLACE", right + 190, y + 240, 170, EditorTheme.Button, menu.RestorePosition);
 
         PanelKit.Label(c, "Not Saved", NotSavedLine, left, size.Y - 64, size.X - 48, 40, 16, TextAnchor.MiddleLeft, EditorTheme.MutedText);
         return root;
@@ -145,8 +145,9 @@ public class Model_Animations_Menu : Behaviour
     private static Slider LabelledSlider(Transform card, string name, string caption, float min, float max, bool whole, float value, float x, float y, float width)
     {
         PanelKit.Caption(card, name + " Caption", caption, x, y, width);
-        var slider = PanelKit.Slider(card, name, min, max, whole, value, x, y + 26, width - 70);
-        var shown = PanelKit.Label(card, name + " Value", "", x + width - 60, y + 26, 60, PanelKit.RowHeight, 18, TextAnchor.MiddleRight, style: FontStyle.Bold);
+        // wide enough that every whole degree of 0-360 has its own pixel
+        var slider = PanelKit.Slider(card, name, min, max, whole, value, x, y + 26, width - 64);
+        var shown = PanelKit.Label(card, name + " Value", "", x + width - 54, y + 26, 54, PanelKit.RowHeight, 18, TextAnchor.MiddleRight, style: FontStyle.Bold);
         void Show() => shown.text = whole ? ProjectValues.Rounded(slider.value) : ProjectValues.OneDecimal(slider.value);
         slider.onValueChanged.AddListener(_ => Show());
         Show();

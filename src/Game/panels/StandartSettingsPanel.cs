@@ -271,10 +271,10 @@ public class StandartSettingsPanel : Behaviour
         var size = new Vector2(1000, 600);
         var card = PanelKit.Window(root, "PROP SETTINGS", size, panel.Exit, out _);
         var c = card.transform;
-        const float left = 24, column = 340;
+        const float left = 24, column = 440;
         var y = PanelKit.TopOfBody;
         PanelKit.Caption(c, "Play Caption", "In play", left, y, column);
-        panel.colliderShow = PanelKit.Toggle(c, "Collider Toggle", "Solid: characters cannot walk through it", left, y + 26, column);
+        panel.colliderShow = PanelKit.Toggle(c, "Collider Toggle", "Solid: nothing passes through it", left, y + 26, column);
         panel.colliderShow.SetIsOnWithoutNotify(true);
 
         PanelKit.Caption(c, "Type Caption", "Animation in play", left, y + 84, column);
@@ -294,8 +294,9 @@ public class StandartSettingsPanel : Behaviour
         foreach (var axis in new[] { panel.AxisX, panel.AxisY, panel.AxisZ }) axis.gameObject.SetActive(false);
 
         panel.speedTitle = PanelKit.Caption(c, "Speed Title", "Speed (degrees a second)", left, y + 330, column);
-        panel.speed = PanelKit.Slider(c, "Speed Slider", 0, SpeedMax, true, SpeedDefault, left, y + 356, column - 70);
-        panel.speedValue = PanelKit.Label(c, "Speed Value", "30", left + column - 60, y + 356, 60, PanelKit.RowHeight, 20, TextAnchor.MiddleRight, style: FontStyle.Bold);
+        // wide enough that every whole degree of 0-360 has its own pixel
+        panel.speed = PanelKit.Slider(c, "Speed Slider", 0, SpeedMax, true, SpeedDefault, left, y + 356, column - 60);
+        panel.speedValue = PanelKit.Label(c, "Speed Value", "30", left + column - 50, y + 356, 50, PanelKit.RowHeight, 20, TextAnchor.MiddleRight, style: FontStyle.Bold);
 
         var listX = left + column + 32;
         var listWidth = size.X - listX - 24;
