@@ -7,5 +7,6 @@ public static class DemoRegistration
     {
         PhysicsDemoScene.Register();
         GalleryScene.Register();
+        ThemeGallery.Register();
     }
 }
