@@ -79,13 +79,17 @@ public sealed class DesktopHost : IDisposable
     public void Run(int? frames = null, string? screenshotPath = null)
     {
         var n = 0;
+        var times = frames is not null ? new FrameTimes() : null;
         while (IsOpen && !Application.isQuitting)
         {
             n++;
             if (frames is not null && n == frames && screenshotPath is not null) _capturePath = screenshotPath;
+            times?.Begin();
             StepOne();
+            times?.End();
             if (frames is not null && n >= frames) break;
         }
+        if (times is { Count: > 0 }) Log.Info("frame times of this run: " + times.Summary());
     }
 
     /// <summary>Draws one more frame and saves it as a PNG; false when it could not be written.</summary>

@@ -42,7 +42,14 @@ SceneManager.LoadNow(scene);
 var host = new HeadlessHost();
 if (options.Frames is int frames)
 {
-    host.Step(frames);
+    var times = new FrameTimes();
+    for (var i = 0; i < frames && !Application.isQuitting; i++)
+    {
+        times.Begin();
+        host.Step();
+        times.End();
+    }
+    if (times.Count > 0) Log.Info("frame times of this run: " + times.Summary());
 }
 else
 {

@@ -25,6 +25,8 @@ internal sealed class ColliderState
     public Quaternion offsetRotation = Quaternion.Identity;
     public bool isTrigger;
     public bool registered;
+    /// <summary>Entries of the contact and trigger pair tables that name this collider (a removal with none scans nothing).</summary>
+    public int contactPairs, triggerPairs;
     /// <summary>Set once the physics world refused the collider's shapes (too large); it is logged once.</summary>
     public bool warnedTooLarge;
 }

@@ -25,9 +25,9 @@ internal static class PhysicsWorld
     public static Vector3 Gravity = new(0f, -9.81f, 0f);
 
     private static JWorld? _world;
-    private static readonly List<ColliderState> Colliders = new();
+    private static readonly SlotList<ColliderState> Colliders = new();
     private static readonly List<Rigidbody> Bodies = new();
-    private static readonly List<BodyState> StaticBodies = new();
+    private static readonly SlotList<BodyState> StaticBodies = new();
     private static readonly Dictionary<ulong, ColliderState> ShapeOwners = new();
     private static readonly HashSet<ArbiterKey> ActiveShapePairs = new();
     private static readonly Dictionary<long, ContactPair> Contacts = new();
@@ -46,7 +46,15 @@ internal static class PhysicsWorld
     internal static JWorld JitterWorld => _world ??= CreateWorld();
 
     /// <summary>Registered colliders with their states (for queries and tests).</summary>
-    internal static IReadOnlyList<ColliderState> ColliderStates => Colliders;
+    internal static IReadOnlyList<ColliderState> ColliderStates
+    {
+        get
+        {
+            var list = new List<ColliderState>(Colliders.Count);
+            for (int i = 0; i < Colliders.Slots; i++) if (Colliders[i] is { } cs) list.Add(cs);
+            return list;
+        }
+    }
 
     internal static bool TryOwner(IDynamicTreeProxy proxy, out ColliderState cs)
     {
@@ -70,12 +78,13 @@ internal static class PhysicsWorld
     {
         _world?.Dispose();
         _world = null;
-        foreach (var cs in Colliders) cs.collider.state = null;
+        for (int i = 0; i < Colliders.Slots; i++) if (Colliders[i] is { } cs) cs.collider.state = null;
         foreach (var rb in Bodies) rb.state = null;
         Colliders.Clear(); Bodies.Clear(); StaticBodies.Clear(); ShapeOwners.Clear(); ActiveShapePairs.Clear();
         Contacts.Clear(); TouchedContacts.Clear(); _triggerPairs.Clear(); _nextTriggerPairs.Clear(); _events.Clear();
         _syncedFrame = -1; _stepping = false;
         Gravity = new Vector3(0f, -9.81f, 0f);
+        ShapeBuilder.ForgetHulls();
     }
 
     // ---- registration ---------------------------------------------------------------------------
@@ -302,27 +311,42 @@ internal static class PhysicsWorld
     /// <summary>Ends every contact and trigger pair of a collider, queuing the exits.</summary>
     private static void EndPairsOf(ColliderState cs)
     {
-        if (cs.shapes.Count > 0 && ActiveShapePairs.Count > 0)
+        if (cs.contactPairs > 0)
         {
-            var ids = new HashSet<ulong>(cs.shapes.Select(s => s.ShapeId));
-            ActiveShapePairs.RemoveWhere(k => ids.Contains(k.Key1) || ids.Contains(k.Key2));
+            if (cs.shapes.Count > 0 && ActiveShapePairs.Count > 0)
+            {
+                var ids = new HashSet<ulong>(cs.shapes.Select(s => s.ShapeId));
+                ActiveShapePairs.RemoveWhere(k => ids.Contains(k.Key1) || ids.Contains(k.Key2));
+            }
+            List<long>? gone = null;
+            foreach (var (key, pair) in Contacts)
+            {
+                if (!ReferenceEquals(pair.a, cs) && !ReferenceEquals(pair.b, cs)) continue;
+                if (pair.reported) _events.Add(new PhysicsEvent(false, false, pair.a.collider, pair.b.collider, default, default, default));
+                (gone ??= new List<long>()).Add(key);
+            }
+            if (gone is not null) foreach (var k in gone) RemoveContact(k);
         }
-        List<long>? gone = null;
-        foreach (var (key, pair) in Contacts)
+        if (cs.triggerPairs > 0)
         {
-            if (!ReferenceEquals(pair.a, cs) && !ReferenceEquals(pair.b, cs)) continue;
-            if (pair.reported) _events.Add(new PhysicsEvent(false, false, pair.a.collider, pair.b.collider, default, default, default));
-            (gone ??= new List<long>()).Add(key);
+            List<long>? gone = null;
+            foreach (var (key, pair) in _triggerPairs)
+            {
+                if (!ReferenceEquals(pair.a, cs) && !ReferenceEquals(pair.b, cs)) continue;
+                _events.Add(new PhysicsEvent(true, false, pair.a.collider, pair.b.collider, default, default, default));
+                (gone ??= new List<long>()).Add(key);
+            }
+            if (gone is not null)
+                foreach (var k in gone)
+                    if (_triggerPairs.Remove(k, out var p)) { p.a.triggerPairs--; p.b.triggerPairs--; }
         }
-        if (gone is not null) foreach (var k in gone) Contacts.Remove(k);
-        gone = null;
-        foreach (var (key, pair) in _triggerPairs)
-        {
-            if (!ReferenceEquals(pair.a, cs) && !ReferenceEquals(pair.b, cs)) continue;
-            _events.Add(new PhysicsEvent(true, false, pair.a.collider, pair.b.collider, default, default, default));
-            (gone ??= new List<long>()).Add(key);
-        }
-        if (gone is not null) foreach (var k in gone) _triggerPairs.Remove(k);
+    }
+
+    private static void RemoveContact(long key)
+    {
+        if (!Contacts.Remove(key, out var pair)) return;
+        pair.a.contactPairs--;
+        pair.b.contactPairs--;
     }
 
     // ---- contacts -------------------------------------------------------------------------------
@@ -333,7 +357,12 @@ internal static class PhysicsWorld
         if (!ActiveShapePairs.Add(key)) return;
         if (!ShapeOwners.TryGetValue(key.Key1, out var x) || !ShapeOwners.TryGetValue(key.Key2, out var y)) return;
         var k = ContactPair.Key(x, y);
-        if (!Contacts.TryGetValue(k, out var pair)) Contacts[k] = pair = new ContactPair(x, y);
+        if (!Contacts.TryGetValue(k, out var pair))
+        {
+            Contacts[k] = pair = new ContactPair(x, y);
+            x.contactPairs++;
+            y.contactPairs++;
+        }
         pair.count++;
         pair.lastKey = key;
         if (!pair.touched) { pair.touched = true; TouchedContacts.Add(pair); }
@@ -394,10 +423,13 @@ internal static class PhysicsWorld
 
     private static void Sync(float dt, bool stepping)
     {
+        Colliders.Compact();
+        StaticBodies.Compact();
         // colliders: owner, shape changes, child poses
-        for (int i = 0; i < Colliders.Count; i++)
+        for (int i = 0; i < Colliders.Slots; i++)
         {
             var cs = Colliders[i];
+            if (cs is null) continue;
             var c = cs.collider;
             var tr = c.transform;
             var version = tr.version;
@@ -504,9 +536,10 @@ internal static class PhysicsWorld
         }
 
         // static colliders moved by code: driven as kinematic bodies so contacts stay steady
-        for (int i = 0; i < StaticBodies.Count; i++)
+        for (int i = 0; i < StaticBodies.Slots; i++)
         {
             var bs = StaticBodies[i];
+            if (bs is null) continue;
             var jb = bs.jitter;
             var tr = bs.transform;
             bs.driven = false;
@@ -627,9 +660,10 @@ internal static class PhysicsWorld
             bs.transform.SetPositionAndRotation(jb.Position, jb.Orientation);
             bs.versionSeen = bs.transform.version;
         }
-        for (int i = 0; i < StaticBodies.Count; i++)
+        for (int i = 0; i < StaticBodies.Slots; i++)
         {
             var bs = StaticBodies[i];
+            if (bs is null) continue;
             if (!bs.driven) continue;
             bs.jitter.Position = bs.drivenTarget;
             bs.jitter.Orientation = bs.drivenRotation;
@@ -647,7 +681,7 @@ internal static class PhysicsWorld
             var rel = VelocityOf(pair.b) - VelocityOf(pair.a);
             ContactPoint(pair, on, out var point, out var normal);
             _events.Add(new PhysicsEvent(false, on, pair.a.collider, pair.b.collider, rel, point, normal));
-            if (!on) Contacts.Remove(ContactPair.Key(pair.a, pair.b));
+            if (!on) RemoveContact(ContactPair.Key(pair.a, pair.b));
         }
         TouchedContacts.Clear();
     }
@@ -681,9 +715,10 @@ internal static class PhysicsWorld
         var next = _nextTriggerPairs;
         next.Clear();
         var tree = JitterWorld.DynamicTree;
-        for (int i = 0; i < Colliders.Count; i++)
+        for (int i = 0; i < Colliders.Slots; i++)
         {
             var cs = Colliders[i];
+            if (cs is null) continue;
             if (!cs.isTrigger || cs.body is null || cs.shapes.Count == 0) continue;
             var body = cs.body;
             var hasBody = body.rigidbody is not null;
@@ -708,6 +743,8 @@ internal static class PhysicsWorld
             if (!_triggerPairs.ContainsKey(key)) _events.Add(new PhysicsEvent(true, true, pair.a.collider, pair.b.collider, default, default, default));
         foreach (var (key, pair) in _triggerPairs)
             if (!next.ContainsKey(key)) _events.Add(new PhysicsEvent(true, false, pair.a.collider, pair.b.collider, default, default, default));
+        foreach (var pair in _triggerPairs.Values) { pair.a.triggerPairs--; pair.b.triggerPairs--; }
+        foreach (var pair in next.Values) { pair.a.triggerPairs++; pair.b.triggerPairs++; }
         (_triggerPairs, _nextTriggerPairs) = (next, _triggerPairs);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -8,6 +9,50 @@ namespace Levelsmith.Engine;
 internal static class ShapeBuilder
 {
     private const float MinExtent = 1e-3f;
+
+    /// <summary>
+    /// Convex hulls made once per mesh (and its vertex data) and placement in the body's frame; every
+    /// further collider of that mesh and scale gets a clone that shares the hull's data. Dropped with the mesh.
+    /// </summary>
+    private static readonly ConditionalWeakTable<Mesh, Dictionary<HullKey, PointCloudShape>> Hulls = new();
+
+    private readonly record struct HullKey(int Version, Vector3[] Vertices, Matrix4x4 Placement);
+
+    /// <summary>Hulls made and hulls handed out as clones (for tests and benches).</summary>
+    internal static (int Made, int Shared) HullCounts => (_hullsMade, _hullsShared);
+    private static int _hullsMade, _hullsShared;
+
+    /// <summary>Forgets every kept hull (the physics world's reset).</summary>
+    internal static void ForgetHulls()
+    {
+        Hulls.Clear();
+        _hullsMade = _hullsShared = 0;
+    }
+
+    /// <summary>A placement rounded to a tenth of a micrometre: poses that differ only by rounding share one hull.</summary>
+    private static Matrix4x4 Quantized(Matrix4x4 m)
+    {
+        static float Q(float v) => MathF.Round(v * 1e5f) / 1e5f;
+        return new Matrix4x4(Q(m.M11), Q(m.M12), Q(m.M13), Q(m.M14), Q(m.M21), Q(m.M22), Q(m.M23), Q(m.M24),
+            Q(m.M31), Q(m.M32), Q(m.M33), Q(m.M34), Q(m.M41), Q(m.M42), Q(m.M43), Q(m.M44));
+    }
+
+    private static PointCloudShape Hull(Mesh mesh, Matrix4x4 m)
+    {
+        var key = new HullKey(mesh.version, mesh.vertices, Quantized(m));
+        var kept = Hulls.GetValue(mesh, _ => new Dictionary<HullKey, PointCloudShape>());
+        if (kept.TryGetValue(key, out var hull))
+        {
+            _hullsShared++;
+            return hull.Clone();
+        }
+        var verts = new JVector[mesh.vertices.Length];
+        for (int i = 0; i < verts.Length; i++) verts[i] = Vector3.Transform(mesh.vertices[i], key.Placement);
+        hull = new PointCloudShape(Distinct(verts));
+        kept[key] = hull;
+        _hullsMade++;
+        return hull.Clone();
+    }
 
     /// <summary>The collider's pose relative to its body's origin (position and rotation; the body carries no scale).</summary>
     public static void RelativePose(Collider c, Transform body, out Vector3 position, out Quaternion rotation)
@@ -110,16 +155,16 @@ internal static class ShapeBuilder
         var bt = body.transform;
         var bodyInv = Matrix4x4.CreateTranslation(-bt.position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(bt.rotation));
         var m = toBody * bodyInv;
-        var verts = new JVector[mesh.vertices.Length];
-        for (int i = 0; i < verts.Length; i++) verts[i] = Vector3.Transform(mesh.vertices[i], m);
         var dynamic = body.rigidbody is not null && !body.rigidbody.isKinematic;
         try
         {
             if (mc.convex || cs.isTrigger || dynamic)
             {
-                into.Add(new PointCloudShape(Distinct(verts)));
+                into.Add(Hull(mesh, m));
                 return true;
             }
+            var verts = new JVector[mesh.vertices.Length];
+            for (int i = 0; i < verts.Length; i++) verts[i] = Vector3.Transform(mesh.vertices[i], m);
             var tris = mesh.triangles;
             var n = tris.Length - tris.Length % 3;
             for (int i = 0; i < n; i++)

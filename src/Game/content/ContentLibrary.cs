@@ -19,6 +19,7 @@ public static class ContentLibrary
         FixedItems.Register();
         JoystickSkins.Register();
         ButtonPictures.Register();
+        WeaponPictures.Register();
         SoundLibrary.Register();
     }
 }

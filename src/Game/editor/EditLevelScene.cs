@@ -241,6 +241,30 @@ public static class EditLevelScene
             cam.depth = tag switch { "CharactersCamera" => 2, "AboutCamera" => 1.5f, _ => 1 };
             if (tag == "CharactersCamera") go.transform.position = new Vector3(0f, -498.5f, -4f);
         }
+        BuildCharacterPreview();
+    }
+
+    /// <summary>Where the character preview stands: below the ground, apart from the effect preview's point.</summary>
+    public static readonly Vector3 CharacterPreviewPosition = new(40f, -500f, 0f);
+
+    /// <summary>
+    /// The test character the animated and statue panels show their picks on ("CharactersTest", its body
+    /// tagged "CaracterMat"); it is no placed character, so nothing saves it and play leaves it alone.
+    /// </summary>
+    private static void BuildCharacterPreview()
+    {
+        var template = Resources.Load<GameObject>("Characters/" + Content.CharacterLooks.All[0].Name);
+        if (template == null) return;
+        var test = EngineObject.Instantiate(template, CharacterPreviewPosition, Quat.Euler(0f, 180f, 0f));
+        test.name = "Characters Test";
+        test.tag = "CharactersTest";
+        for (var i = 0; i < 2 && i < test.transform.childCount; i++) test.transform.GetChild(i).gameObject.SetActive(false);
+        var agent = test.GetComponent<NavMeshAgent>();
+        if (agent != null) agent.enabled = false;
+        var body = test.GetComponent<Rigidbody>();
+        if (body != null) { body.useGravity = false; body.isKinematic = true; }
+        foreach (var t in test.GetComponentsInChildren<Transform>(true))
+            if (t.gameObject.name.StartsWith("Character_", StringComparison.Ordinal)) { t.gameObject.tag = "CaracterMat"; break; }
     }
 
     /// <summary>Gives the interface's name label its text source.</summary>

@@ -14,22 +14,12 @@ public static class SettingsPanelTable
     public const string EffectPanel = "Panels/FX Settings Panel";
     public const string ModelAnimationPanel = "Panels/Model Animation Panel";
 
-    private const string CharacterFolder = "Panels/Character Settings/";
-
-    /// <summary>Character kinds, compared exactly (case included).</summary>
-    public static readonly IReadOnlyDictionary<string, string> CharacterPanels = new Dictionary<string, string>(StringComparer.Ordinal)
-    {
-        [""] = CharacterFolder + "Character Settings Type",
-        ["civilian"] = CharacterFolder + "Character Settings Panel Civilian",
-        ["soldier"] = CharacterFolder + "Character Settings Panel Soldier",
-        ["warrior"] = CharacterFolder + "Character Settings Panel Warrior",
-        ["monster"] = CharacterFolder + "Character Settings Panel Monster",
-        ["talking"] = CharacterFolder + "Character Settings Panel Talking",
-        ["terrorist"] = CharacterFolder + "Character Settings Panel Terrorist",
-        ["zombie"] = CharacterFolder + "Character Settings Panel Zombie",
-        ["Animated"] = CharacterFolder + "Character Settings Panel Animated",
-        ["Inanimate"] = CharacterFolder + "Character Settings Panel Inanimate",
-    };
+    /// <summary>Character kinds, compared exactly (case included): the chooser for a kind not chosen yet, else the kind's panel.</summary>
+    public static readonly IReadOnlyDictionary<string, string> CharacterPanels =
+        new Dictionary<string, string>(Panels.CharacterSettingsType.KindPanels, StringComparer.Ordinal)
+        {
+            [""] = Panels.CharacterSettingsType.TemplatePath,
+        };
 
     /// <summary>Trigger kinds, and the kind chooser for a zone whose kind is not chosen yet.</summary>
     public static readonly IReadOnlyDictionary<string, string> TriggerPanels =

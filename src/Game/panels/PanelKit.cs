@@ -63,6 +63,10 @@ public static class PanelKit
         return label;
     }
 
+    /// <summary>A few muted lines of help under the controls.</summary>
+    public static Text Hint(Transform parent, string text, float x, float y, float width, float height = 90) =>
+        Label(parent, "Hint", text, x, y, width, height, 15, TextAnchor.UpperLeft, EditorTheme.MutedText);
+
     /// <summary>A small upper-case caption over a group of controls.</summary>
     public static Text Caption(Transform parent, string name, string text, float x, float y, float width) =>
         Label(parent, name, text.ToUpperInvariant(), x, y, width, 24, 14, TextAnchor.MiddleLeft, EditorTheme.MutedText, FontStyle.Bold);

@@ -8,5 +8,8 @@ public static class PanelsRegistration
     public static void Register()
     {
         Resources.RegisterTemplate(SoundList.TemplatePath, SoundList.BuildTemplate);
+        Resources.RegisterTemplate(LoadBGMusic.TemplatePath, LoadBGMusic.BuildTemplate);
+        Resources.RegisterTemplate(FXSettingsPanel.TemplatePath, FXSettingsPanel.BuildTemplate);
+        CharacterPanelsRegistration.Register();
     }
 }

@@ -19,10 +19,10 @@ public class SoundList : Behaviour
     public static readonly Color ActiveSlot = new Color32(255, 120, 60, 255);
     public static readonly Color InactiveSlot = new Color32(200, 200, 200, 255);
 
-    public GameObject? buttonFolder;
-    public GameObject? contentFolder;
-    public GameObject? buttonFiles;
-    public GameObject? contentFiles;
+    public GameObject? buttonFolder => picker?.buttonFolder;
+    public GameObject? contentFolder => picker?.contentFolder;
+    public GameObject? buttonFiles => picker?.buttonFiles;
+    public GameObject? contentFiles => picker?.contentFiles;
     public string type = "Get Hit";
     public GameObject? ButtonGetHit;
     public GameObject? ButtonDead;
@@ -160,12 +160,7 @@ public class SoundList : Behaviour
         panel.ButtonDead = SlotButton(card.transform, "Dead Button", "DEAD", 164, y, () => { panel.Settype("Dead"); panel.CangeColodrDead(); });
         panel.ButtonHit = SlotButton(card.transform, "Hit Button", "HIT", 304, y, () => { panel.Settype("Hit"); panel.CangeColodrHit(); });
         panel.slotCaption = PanelKit.Label(card.transform, "Slot Caption", "", 460, y, size.X - 484, 44, 17, TextAnchor.MiddleLeft, EditorTheme.Text, FontStyle.Bold);
-        var picker = SoundPicker.Build(root, card.transform, SoundPickerKind.SoundList, 24, y + 64, size.X - 48, size.Y - (y + 64) - 24);
-        panel.picker = picker;
-        panel.buttonFolder = picker.buttonFolder;
-        panel.contentFolder = picker.contentFolder;
-        panel.buttonFiles = picker.buttonFiles;
-        panel.contentFiles = picker.contentFiles;
+        panel.picker = SoundPicker.Build(root, card.transform, SoundPickerKind.SoundList, 24, y + 64, size.X - 48, size.Y - (y + 64) - 24);
         return root;
     }
 

@@ -8,12 +8,11 @@ using Levelsmith.Game.Tests.App;
 namespace Levelsmith.Game.Tests.Panels;
 
 /// <summary>
-/// An open project "P", a headless host, the canvas tagged "MainCanvas", the main camera with the music
+/// An open project "P", the canvas tagged "MainCanvas", the main camera with the music
 /// source, the sound source tagged "EmptyForAoudio", the sound library and the panel templates.
 /// </summary>
 public abstract class PanelFixture : ProjectFixture
 {
-    protected readonly HeadlessHost Host = new(1f / 30f);
     protected readonly GameObject Canvas;
     protected readonly AudioSource MusicSource;
     protected readonly AudioSource SoundSource;
@@ -45,8 +44,6 @@ public abstract class PanelFixture : ProjectFixture
         Globals.StandartSettingsPanelGameObject = "";
     }
 
-    protected void Step(int frames = 1) => Host.Step(frames);
-
     /// <summary>Opens a panel as the hub does and runs a frame, so it has started.</summary>
     protected T Open<T>(string path, Action? sameHandler = null) where T : Component
     {
@@ -65,6 +62,19 @@ public abstract class PanelFixture : ProjectFixture
     }
 
     protected static List<string> Labels(GameObject? content) => PanelRows.Of(content).Select(PanelRows.LabelOf).ToList();
+
+    /// <summary>Makes every project file write fail (a full disk) until disposed.</summary>
+    protected static IDisposable FailingWrites()
+    {
+        var old = ProjectFile.OpenTemporary;
+        ProjectFile.OpenTemporary = _ => throw new IOException("No space left on device");
+        return new Restore(() => ProjectFile.OpenTemporary = old);
+    }
+
+    private sealed class Restore(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
+    }
 
     protected static Color ColourOf(GameObject? go) => go!.GetComponent<Image>()!.color;
 
