@@ -17,6 +17,9 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject go) => _gameObject = go;
 
+    /// <summary>Order of attachment, for the search index.</summary>
+    internal long indexSerial;
+
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public Component? GetComponent(Type t) => gameObject.GetComponent(t);
     public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();

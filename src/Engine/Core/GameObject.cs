@@ -110,6 +110,7 @@ public sealed class GameObject : EngineObject
     {
         c.Attach(this);
         _components.Add(c);
+        if (!isTemplate && serial > 0) ComponentIndex.Add(c);
         if (born && !isTemplate) World.WakeComponent(c);
     }
 

@@ -124,6 +124,7 @@ public static partial class World
         Input.Reset();
         Application.ResetQuit();
         MainThreadQueue.Clear();
+        ComponentIndex.Clear();
         foreach (var m in ModuleList) if (m.Reset is { } reset) Guard(reset, $"{m.Name} reset");
         foreach (var hook in ResetHooks.ToArray()) Guard(hook, "reset hook");
     }
@@ -135,6 +136,7 @@ public static partial class World
         go.serial = ++_serial;
         if (_templateDepth > 0) { go.isTemplate = true; return; }
         Objects.Add(go);
+        ComponentIndex.Add(go.transform);
         if (_buildDepth > 0) BuildObjects.Add(go);
         else go.born = true;
     }
@@ -495,6 +497,7 @@ public static partial class World
     internal static void DestroyNow(EngineObject? obj)
     {
         if (obj is null || obj.destroyed) return;
+        ComponentIndex.Touch();
         switch (obj)
         {
             case GameObject go:
@@ -557,6 +560,7 @@ public static partial class World
 
     private static void Compact()
     {
+        ComponentIndex.Compact();
         Objects.RemoveAll(o => o.destroyed);
         Behaviours.RemoveAll(b => b.destroyed);
         Routines.RemoveAll(r => !r.IsRunning);
@@ -566,6 +570,7 @@ public static partial class World
 
     internal static IEnumerable<GameObject> FindObjects(Func<GameObject, bool> match)
     {
+        ComponentIndex.WorldScans++;
         for (int i = 0; i < Objects.Count; i++)
         {
             var go = Objects[i];
@@ -573,8 +578,13 @@ public static partial class World
         }
     }
 
-    internal static IEnumerable<T> FindObjectsOfType<T>(bool includeInactive) where T : class
+    internal static IEnumerable<T> FindObjectsOfType<T>(bool includeInactive) where T : class =>
+        ComponentIndex.Of<T>(includeInactive);
+
+    /// <summary>The same search as a scan of every object (the index must always agree with it).</summary>
+    internal static IEnumerable<T> ScanObjectsOfType<T>(bool includeInactive) where T : class
     {
+        ComponentIndex.WorldScans++;
         for (int i = 0; i < Objects.Count; i++)
         {
             var go = Objects[i];

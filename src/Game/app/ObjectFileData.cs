@@ -63,7 +63,7 @@ public sealed class ObjectFileData
             {
                 var key = NumberKeys[k];
                 if (!line.StartsWith(key, StringComparison.Ordinal)) continue;
-                if (!ProjectValues.TryParseNumber(line[key.Length..], out var v))
+                if (!ProjectValues.TryParseNumber(line[key.Length..], out var v) && (k is >= 3 and < 6 || !TryOverflow(line[key.Length..], out v)))
                 {
                     error = $"'{key}' holds '{line[key.Length..]}', not a number";
                     return null;
@@ -112,6 +112,17 @@ public sealed class ObjectFileData
         if (nameLine is not null && nameLine != d.Name)
             Log.Warn($"{path}: its 'Name:{nameLine}' differs from the file's name; the object loads as '{d.Name}' and saves to this file");
         return d;
+    }
+
+    /// <summary>Digits too large for a number ("1e309") stand for the largest number of their sign, which the range check then clamps.</summary>
+    private static bool TryOverflow(string text, out float value)
+    {
+        value = 0;
+        var t = text.Trim();
+        if (t.Length == 0 || !char.IsAsciiDigit(t[^1])) return false;
+        if (!double.TryParse(t, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var d) || double.IsNaN(d)) return false;
+        value = d > 0 ? float.MaxValue : float.MinValue;
+        return true;
     }
 
     /// <summary>The character settings file beside an object file: the same path with the extension ".Settings".</summary>

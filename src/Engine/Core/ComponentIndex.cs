@@ -1,0 +1,98 @@
+namespace Levelsmith.Engine;
+
+/// <summary>
+/// The components of the scene by their concrete type, each list in the order a scan of the world would
+/// give them (objects in creation order, then the object's own component order), so searches by type visit
+/// only components of that type. Destroyed entries are skipped and dropped at the end of the frame.
+/// </summary>
+internal static class ComponentIndex
+{
+    private static readonly Dictionary<Type, List<Component>> ByType = new();
+    private static readonly Dictionary<Type, Type[]> Assignable = new();
+    private static long _serial;
+    private static bool _dirty;
+
+    /// <summary>Whole-world scans made by searches (tests count them; the index makes none).</summary>
+    public static int WorldScans;
+
+    private static long Key(Component c) => c.gameObject.serial;
+
+    public static void Add(Component c)
+    {
+        c.indexSerial = ++_serial;
+        var type = c.GetType();
+        if (!ByType.TryGetValue(type, out var list))
+        {
+            ByType[type] = list = new List<Component>();
+            Assignable.Clear();
+        }
+        if (list.Count == 0 || Before(list[^1], c)) { list.Add(c); return; }
+        // a component added to an older object: its place by object, then by its own order
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) / 2;
+            if (Before(list[mid], c)) lo = mid + 1; else hi = mid;
+        }
+        list.Insert(lo, c);
+    }
+
+    private static bool Before(Component a, Component b)
+    {
+        var ka = Key(a); var kb = Key(b);
+        return ka < kb || (ka == kb && a.indexSerial < b.indexSerial);
+    }
+
+    /// <summary>Marks that something was destroyed: the next end of frame drops destroyed entries.</summary>
+    public static void Touch() => _dirty = true;
+
+    public static void Compact()
+    {
+        if (!_dirty) return;
+        _dirty = false;
+        foreach (var list in ByType.Values) list.RemoveAll(c => c.destroyed || !c.IsAttached || c.gameObject.destroyed);
+    }
+
+    public static void Clear()
+    {
+        ByType.Clear();
+        Assignable.Clear();
+        _dirty = false;
+    }
+
+    public static IEnumerable<T> Of<T>(bool includeInactive) where T : class
+    {
+        var types = TypesOf(typeof(T));
+        if (types.Length == 0) yield break;
+        if (types.Length == 1)
+        {
+            var list = ByType[types[0]];
+            for (var i = 0; i < list.Count; i++)
+                if (Live(list[i], includeInactive) && list[i] is T t) yield return t;
+            yield break;
+        }
+        // several concrete types: merge their lists in scan order
+        var lists = types.Select(t => ByType[t]).ToArray();
+        var at = new int[lists.Length];
+        while (true)
+        {
+            var best = -1;
+            for (var k = 0; k < lists.Length; k++)
+                if (at[k] < lists[k].Count && (best < 0 || Before(lists[k][at[k]], lists[best][at[best]]))) best = k;
+            if (best < 0) yield break;
+            var c = lists[best][at[best]++];
+            if (Live(c, includeInactive) && c is T t) yield return t;
+        }
+    }
+
+    private static bool Live(Component c, bool includeInactive) =>
+        !c.destroyed && c.IsAttached && !c.gameObject.destroyed && (includeInactive || c.gameObject.activeInHierarchy);
+
+    private static Type[] TypesOf(Type wanted)
+    {
+        if (Assignable.TryGetValue(wanted, out var types)) return types;
+        types = ByType.Keys.Where(wanted.IsAssignableFrom).ToArray();
+        Assignable[wanted] = types;
+        return types;
+    }
+}
