@@ -16,6 +16,10 @@ public static class NavMesh
     public const float BandSpacing = 1000f;
 
     private static readonly Dictionary<NavMeshSourceTag, NavSource> Sources = new();
+    // While no band is built (the editor never builds one), sources are only registered: their triangles are
+    // collected, and their moves noticed, when a band is first built or asked for.
+    private static readonly List<NavSource> Uncollected = new();
+    private static bool _pollsSkipped;
     private static readonly Dictionary<int, NavBand> Bands = new();
     private static readonly Dictionary<int, NavSearch> Searches = new();
     private static readonly Dictionary<int, BandWork> Work = new();
@@ -69,6 +73,7 @@ public static class NavMesh
     /// <summary>Rebuilds the whole mesh from the current sources at once (play start calls this).</summary>
     public static void BuildNavMesh()
     {
+        CatchUp();
         _built = settings.Clone();
         Bands.Clear(); Searches.Clear(); Work.Clear(); LastRebuild.Clear();
         var bands = new HashSet<int>();
@@ -86,6 +91,7 @@ public static class NavMesh
     /// <summary>Rebuilds the parts whose sources changed, now, without waiting for the throttle.</summary>
     public static void UpdateNavMesh()
     {
+        CatchUp();
         PollSources();
         foreach (var b in Work.Keys.ToArray()) RunWork(b, force: true);
     }
@@ -101,6 +107,7 @@ public static class NavMesh
     internal static void Reset()
     {
         Sources.Clear(); Bands.Clear(); Searches.Clear(); Work.Clear(); LastRebuild.Clear();
+        Uncollected.Clear(); _pollsSkipped = false;
         settings = new NavMeshBuildSettings();
         _built = settings.Clone();
         version++;
@@ -112,12 +119,40 @@ public static class NavMesh
         {
             if (!tag.isActiveAndEnabled) return;
             Sources[tag] = s = new NavSource(tag);
+            if (Bands.Count == 0) { s.uncollected = true; Uncollected.Add(s); return; }
+        }
+        if (s.uncollected)
+        {
+            // never collected: nothing was built from it, so there is nothing to rebuild
+            if (!tag.isActiveAndEnabled) Sources.Remove(tag);
+            return;
         }
         if (tag.isActiveAndEnabled) { s.Refresh(); MarkDirty(s); }
         else
         {
             MarkDirty(s);
             Sources.Remove(tag);
+        }
+    }
+
+    /// <summary>Collects the sources registered while no band was built and notices the moves not polled since.</summary>
+    private static void CatchUp()
+    {
+        if (Uncollected.Count > 0)
+        {
+            foreach (var s in Uncollected)
+            {
+                s.uncollected = false;
+                if (!Sources.TryGetValue(s.tag, out var kept) || !ReferenceEquals(kept, s) || !s.Active) continue;
+                s.Refresh();
+                MarkDirty(s);
+            }
+            Uncollected.Clear();
+        }
+        if (_pollsSkipped)
+        {
+            _pollsSkipped = false;
+            PollSources();
         }
     }
 
@@ -150,6 +185,13 @@ public static class NavMesh
     internal static void Tick()
     {
         if (Sources.Count == 0 && Work.Count == 0) return;
+        if (Bands.Count == 0)
+        {
+            // nothing built to keep up to date; the first build or query catches up
+            _pollsSkipped = true;
+            return;
+        }
+        CatchUp();
         PollSources();
         if (Work.Count == 0) return;
         foreach (var b in Work.Keys.ToArray())
@@ -212,6 +254,7 @@ public static class NavMesh
     internal static NavBand? BandAt(Vector3 p)
     {
         if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) return null;
+        CatchUp();
         var b = BandOf(p.X);
         if (Work.TryGetValue(b, out var w) && (w.full || !Bands.ContainsKey(b))) RunWork(b, force: true);
         if (!Bands.TryGetValue(b, out var band))

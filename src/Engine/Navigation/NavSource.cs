@@ -23,6 +23,8 @@ internal sealed class NavSource
     /// <summary>The bounds the source covered when it was last built into the mesh.</summary>
     public Bounds builtBounds;
     public bool built;
+    /// <summary>Registered while no band was built: its triangles are collected when one is.</summary>
+    public bool uncollected;
 
     public bool Active => tag.isActiveAndEnabled;
 

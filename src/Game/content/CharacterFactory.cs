@@ -191,21 +191,40 @@ public static class CharacterFactory
         label.fontStyle = FontStyle.Bold;
     }
 
+    /// <summary>The body part meshes of each look, made once: every copy of a character takes the same parts.</summary>
+    private static readonly Dictionary<CharacterLook, List<(B Bone, Mesh Mesh)>> BodyParts = new();
+    private static Mesh? _speechMarker;
+
     private static void SpeechMarker(Transform root, float y)
     {
         var marker = new GameObject("Speech Marker");
         marker.transform.SetParent(root, false);
         marker.transform.localPosition = new Vector3(0.25f, y, 0);
-        var b = new MeshBuilder();
-        b.Box(Vector3.Zero, new Vector3(0.5f, 0.3f, 0.06f), Palette.Hex("#f7f7f2"));
-        b.Cone(new Vector3(-0.1f, -0.14f, 0), 0.06f, 0.14f, 4, Palette.Hex("#f7f7f2"), new Vector3(180, 0, 0));
-        for (int i = -1; i <= 1; i++) b.Box(new Vector3(i * 0.13f, 0, -0.035f), new Vector3(0.07f, 0.07f, 0.02f), Palette.Hex("#3a3a3a"));
-        marker.AddComponent<MeshFilter>().sharedMesh = b.Build("speech marker");
+        if (_speechMarker is null)
+        {
+            var b = new MeshBuilder();
+            b.Box(Vector3.Zero, new Vector3(0.5f, 0.3f, 0.06f), Palette.Hex("#f7f7f2"));
+            b.Cone(new Vector3(-0.1f, -0.14f, 0), 0.06f, 0.14f, 4, Palette.Hex("#f7f7f2"), new Vector3(180, 0, 0));
+            for (int i = -1; i <= 1; i++) b.Box(new Vector3(i * 0.13f, 0, -0.035f), new Vector3(0.07f, 0.07f, 0.02f), Palette.Hex("#3a3a3a"));
+            _speechMarker = b.Build("speech marker");
+        }
+        marker.AddComponent<MeshFilter>().sharedMesh = _speechMarker;
         marker.AddComponent<MeshRenderer>().sharedMaterial = ContentMaterials.VertexColored;
         marker.SetActive(false);
     }
 
     private static void BuildBody(CharacterLook l, SkinnedBody skin)
+    {
+        if (!BodyParts.TryGetValue(l, out var made))
+        {
+            made = new List<(B, Mesh)>();
+            MakeBody(l, made);
+            BodyParts[l] = made;
+        }
+        foreach (var (bone, mesh) in made) skin.AddPart(bone, mesh);
+    }
+
+    private static void MakeBody(CharacterLook l, List<(B Bone, Mesh Mesh)> made)
     {
         float h = l.Height, w = l.Width, k = l.Bulk;
         var white = Color.white;
@@ -317,6 +336,6 @@ public static class CharacterFactory
             if (has("armor")) P(ll, Metal).Box(V(0, -0.12f * h, 0.02f), V(0.13f * k, 0.22f * h, 0.12f * k), white);
             P(foot, Shoes).Box(V(0, -0.02f * h, 0.05f), V(0.12f * k, 0.08f * h, 0.26f), white);
         }
-        foreach (var (bone, builder) in parts) skin.AddPart(bone, builder.Build(bone.ToString()));
+        foreach (var (bone, builder) in parts) made.Add((bone, builder.Build(bone.ToString())));
     }
 }

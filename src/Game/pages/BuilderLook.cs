@@ -93,7 +93,7 @@ public static class BuilderLook
 
     /// <summary>A caption with the value label at its right end, and a slider under it (64 units high in all).</summary>
     public static Slider SliderRow(Transform card, string name, string caption, float x, float y, float width,
-        float min, float max, bool wholeNumbers, float value, out Text valueLabel)
+        float min, float max, bool wholeNumbers, float value, out Text valueLabel, float step = 0)
     {
         Caption(card, name + " Caption", caption, y, x, width);
         valueLabel = Caption(card, name + " Value", "", y, x, width);
@@ -101,6 +101,7 @@ public static class BuilderLook
         valueLabel.color = EditorTheme.Text;
         var area = Place(card, name + " Slider", x, y + 24, width, 40);
         var slider = UIFactory.Slider(area.transform, "Slider", min, max, value, wholeNumbers);
+        slider.step = step;
         slider.transform.Find("Background")!.GetComponent<Image>()!.color = EditorTheme.Well;
         slider.transform.Find("Fill Area/Fill")!.GetComponent<Image>()!.color = EditorTheme.Accent;
         slider.transform.Find("Handle Slide Area/Handle/Ring")!.GetComponent<Image>()!.color = EditorTheme.Accent;

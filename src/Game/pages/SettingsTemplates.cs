@@ -100,9 +100,9 @@ public static class SettingsTemplates
         var size = new Vector2(560, 420);
         var root = Root<SettingsMenuCamera>("SettingsMenuCamera", "PLAY CAMERA", size, p => p.Exit, out var panel, out var card);
         var w = size.X - 48;
-        panel.cameraHeight = BuilderLook.SliderRow(card.transform, "Height", "Height above the player", 24, Top, w, 0, 10, false, SettingsMenuCamera.DefaultHeight, out var h);
-        panel.cameraDistance = BuilderLook.SliderRow(card.transform, "Distance", "Distance behind the player", 24, Top + RowStep, w, 1, 20, false, SettingsMenuCamera.DefaultDistance, out var d);
-        panel.cameraRotation = BuilderLook.SliderRow(card.transform, "Rotation", "Looking down (degrees)", 24, Top + 2 * RowStep, w, 0, 60, false, SettingsMenuCamera.DefaultRotation, out var r);
+        panel.cameraHeight = BuilderLook.SliderRow(card.transform, "Height", "Height above the player", 24, Top, w, 0, 10, false, SettingsMenuCamera.DefaultHeight, out var h, 0.1f);
+        panel.cameraDistance = BuilderLook.SliderRow(card.transform, "Distance", "Distance behind the player", 24, Top + RowStep, w, 1, 20, false, SettingsMenuCamera.DefaultDistance, out var d, 0.1f);
+        panel.cameraRotation = BuilderLook.SliderRow(card.transform, "Rotation", "Looking down (degrees)", 24, Top + 2 * RowStep, w, 0, 60, false, SettingsMenuCamera.DefaultRotation, out var r, 1);
         (panel.cameraHeightText, panel.cameraDistanceText, panel.cameraRotationText) = (h, d, r);
         foreach (var s in new[] { panel.cameraHeight, panel.cameraDistance, panel.cameraRotation }) s.onValueChanged.AddListener(_ => panel.SetValue());
         foreach (var label in new[] { h, d, r }) label.text = "0.0";
@@ -125,10 +125,10 @@ public static class SettingsTemplates
         BuilderLook.Caption(card.transform, "Editor Heading", "Editor camera joysticks", Top, 24, col).color = EditorTheme.Text;
         BuilderLook.Caption(card.transform, "Player Heading", "Player joysticks in play", Top, right, col).color = EditorTheme.Text;
         var y = Top + 34;
-        panel.joystickMoveSpeed = BuilderLook.SliderRow(card.transform, "Editor Move", "Move speed", 24, y, col, 1, 20, false, 5, out var em);
-        panel.joystickRotateSpeed = BuilderLook.SliderRow(card.transform, "Editor Rotate", "Turn speed", 24, y + RowStep, col, 1, 30, false, 10, out var er);
-        panel.joystickMoveSpeedPlayer = BuilderLook.SliderRow(card.transform, "Player Move", "Move speed", right, y, col, 0.5f, 6, false, 1.8f, out var pm);
-        panel.joystickRotateSpeedPlayer = BuilderLook.SliderRow(card.transform, "Player Rotate", "Turn speed", right, y + RowStep, col, 1, 20, false, 8, out var pr);
+        panel.joystickMoveSpeed = BuilderLook.SliderRow(card.transform, "Editor Move", "Move speed", 24, y, col, 1, 20, false, 5, out var em, 0.5f);
+        panel.joystickRotateSpeed = BuilderLook.SliderRow(card.transform, "Editor Rotate", "Turn speed", 24, y + RowStep, col, 1, 30, false, 10, out var er, 0.5f);
+        panel.joystickMoveSpeedPlayer = BuilderLook.SliderRow(card.transform, "Player Move", "Move speed", right, y, col, 0.5f, 6, false, 1.8f, out var pm, 0.1f);
+        panel.joystickRotateSpeedPlayer = BuilderLook.SliderRow(card.transform, "Player Rotate", "Turn speed", right, y + RowStep, col, 1, 20, false, 8, out var pr, 0.5f);
         (panel.joystickMoveSpeedNum, panel.joystickRotateSpeedNum, panel.joystickMoveSpeedPlayerNum, panel.joystickRotateSpeedPlayerNum) = (em, er, pm, pr);
         (em.text, er.text, pm.text, pr.text) = ("5", "10", "1.8", "8");
         foreach (var s in new[] { panel.joystickMoveSpeed, panel.joystickRotateSpeed, panel.joystickMoveSpeedPlayer, panel.joystickRotateSpeedPlayer })
@@ -179,9 +179,9 @@ public static class SettingsTemplates
         var size = new Vector2(560, 440);
         var root = Root<SettingsMenuLight>("SettingsMenuLight", "SKY AND LIGHT", size, p => p.Exit, out var panel, out var card);
         var w = size.X - 48;
-        panel.skyExposure = BuilderLook.SliderRow(card.transform, "Exposure", "Sky brightness", 24, Top, w, 0, 8, false, 2, out var e);
-        panel.skyRotationSpeed = BuilderLook.SliderRow(card.transform, "Rotation Speed", "Sky turning speed", 24, Top + RowStep, w, 0, 10, false, 0.5f, out var r);
-        panel.skyDirectionalLight = BuilderLook.SliderRow(card.transform, "Sun", "Sunlight", 24, Top + 2 * RowStep, w, 0, 8, false, 1, out var l);
+        panel.skyExposure = BuilderLook.SliderRow(card.transform, "Exposure", "Sky brightness", 24, Top, w, 0, 8, false, 2, out var e, 0.1f);
+        panel.skyRotationSpeed = BuilderLook.SliderRow(card.transform, "Rotation Speed", "Sky turning speed", 24, Top + RowStep, w, 0, 10, false, 0.5f, out var r, 0.1f);
+        panel.skyDirectionalLight = BuilderLook.SliderRow(card.transform, "Sun", "Sunlight", 24, Top + 2 * RowStep, w, 0, 8, false, 1, out var l, 0.1f);
         (panel.textSkyExposure, panel.textSkyRotationSpeed, panel.textSkyDirectionalLight) = (e, r, l);
         panel.skyExposure.onValueChanged.AddListener(_ => panel.SkyExposureValue());
         panel.skyRotationSpeed.onValueChanged.AddListener(_ => panel.SkyRotationSpeedValue());

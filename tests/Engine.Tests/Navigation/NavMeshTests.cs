@@ -52,6 +52,23 @@ public sealed class NavMeshTests : EngineTest
         Assert.Equal(12f, straight.length, 1);
     }
 
+    [Theory]
+    [InlineData("moved away")]
+    [InlineData("switched off")]
+    [InlineData("stays")]
+    public void Sources_changed_before_any_build_are_seen_by_the_first_query(string change)
+    {
+        NavFixture.Ground();
+        var wall = NavFixture.Prop("wall", new Vector3(0, 0, 0), new Vector3(1, 2, 12));
+        Step(5); // physics steps run, nothing is built yet
+        if (change == "moved away") wall.transform.position = new Vector3(0, 1, 30);
+        if (change == "switched off") wall.GetComponent<NavMeshSourceTag>()!.enabled = false;
+        Step(5);
+        var corners = Path(From, To).corners.Length;
+        if (change == "stays") Assert.True(corners >= 3, $"{corners} corners: the wall was left out");
+        else Assert.Equal(2, corners);
+    }
+
     [Fact]
     public void Moving_a_marked_prop_rebuilds_its_part_of_the_mesh_within_the_throttle()
     {
