@@ -44,6 +44,7 @@ run_project() {
   s=$(echo "$line" | sed -E 's/.*Skipped: *([0-9]+).*/\1/')
   [ "$f" != "0" ] && grep -E '^\s+Failed ' "$log" | head -n 30 >&2
   passed=$((passed + p)); failed=$((failed + f)); skipped=$((skipped + s))
+  last_skipped=$s
 }
 
 run_project Engine.Tests
@@ -52,8 +53,14 @@ run_project Service.Tests
 if command -v xvfb-run >/dev/null 2>&1; then
   run_project Desktop.Tests timeout 1800 xvfb-run -a -s '-screen 0 1280x720x24 -noreset'
 else
-  echo "xvfb-run missing: desktop tests run without a display and skip" >&2
-  run_project Desktop.Tests timeout 1800
+  echo "xvfb-run missing: desktop tests run without a display and fail" >&2
+  run_project Desktop.Tests env CI=true timeout 1800
+fi
+
+# a skipped window test is a test that did not run: the run is not green
+if [ "${last_skipped:-0}" != "0" ]; then
+  echo "Desktop.Tests: $last_skipped window test(s) skipped (no display or no xdotool): counted as failed" >&2
+  failed=$((failed + 1))
 fi
 
 echo "$passed passed, $failed failed, $skipped skipped"
