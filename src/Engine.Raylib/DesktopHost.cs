@@ -103,11 +103,15 @@ public sealed class DesktopHost : IDisposable
     /// <summary>How many close requests of the window (its close button, the window manager) the host has reported.</summary>
     public int CloseRequests { get; private set; }
 
+    private int _closeSeenAt = -1;
+
     private void StepOne()
     {
-        // raylib raises the close flag for the frame after the request only; the engine decides whether to end
-        if (FramesStepped > 0 && RL.WindowShouldClose())
+        // raylib raises the close flag at the event poll after the request; the engine decides whether to end.
+        // The flag stays up until the next poll, so one request is reported once.
+        if (FramesStepped > 0 && FramesStepped != _closeSeenAt && RL.WindowShouldClose())
         {
+            _closeSeenAt = FramesStepped;
             CloseRequests++;
             if (Application.RequestQuit()) return;
         }

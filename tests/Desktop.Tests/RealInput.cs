@@ -123,6 +123,40 @@ public sealed class RealInput : IDisposable
         Frames(2);
     }
 
+    /// <summary>
+    /// Asks the window to close as a window manager's close button does: a WM_DELETE_WINDOW message (there is
+    /// no window manager under Xvfb to send it, and xdotool only destroys windows).
+    /// </summary>
+    public void RequestClose()
+    {
+        var display = XOpenDisplay(null);
+        Assert.NotEqual(IntPtr.Zero, display);
+        try
+        {
+            var window = (IntPtr)long.Parse(_window);
+            var protocols = XInternAtom(display, "WM_PROTOCOLS", false);
+            var delete = XInternAtom(display, "WM_DELETE_WINDOW", false);
+            var ev = new byte[192];
+            BitConverter.GetBytes(33).CopyTo(ev, 0);                  // ClientMessage
+            BitConverter.GetBytes((long)window).CopyTo(ev, 32);
+            BitConverter.GetBytes((long)protocols).CopyTo(ev, 40);
+            BitConverter.GetBytes(32).CopyTo(ev, 48);                  // format
+            BitConverter.GetBytes((long)delete).CopyTo(ev, 56);
+            Assert.NotEqual(0, XSendEvent(display, window, false, IntPtr.Zero, ev));
+            XFlush(display);
+        }
+        finally { XCloseDisplay(display); }
+        Frames(3);
+    }
+
+#pragma warning disable SYSLIB1054 // plain calls into the X library
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(string? name);
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")] private static extern IntPtr XInternAtom(IntPtr display, string name, bool onlyIfExists);
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")] private static extern int XSendEvent(IntPtr display, IntPtr window, bool propagate, IntPtr mask, byte[] ev);
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")] private static extern int XFlush(IntPtr display);
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
+#pragma warning restore SYSLIB1054
+
     private static string Xdotool(params string[] args)
     {
         var psi = new ProcessStartInfo(Program ?? "xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
