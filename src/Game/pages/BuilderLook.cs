@@ -1,6 +1,7 @@
 using System.Numerics;
 using Levelsmith.Engine;
 using Levelsmith.Game.App;
+using Levelsmith.Game.Panels;
 
 namespace Levelsmith.Game.Pages;
 
@@ -56,20 +57,10 @@ public static class BuilderLook
     }
 
     public static GameObject Place(Transform parent, string name, float x, float y, float width, float height) =>
-        EditorWidgets.Rect(parent, name, TopLeft, TopLeft, TopLeft, new Vector2(x, -y), new Vector2(width, height));
+        PanelKit.Place(parent, name, x, y, width, height);
 
-    public static Text Caption(Transform card, string name, string text, float y, float x = 24, float width = Inner)
-    {
-        var area = Place(card, name, x, y, width, 22);
-        var label = area.AddComponent<Text>();
-        label.text = text.ToUpperInvariant();
-        label.fontSize = 14;
-        label.fontStyle = FontStyle.Bold;
-        label.color = EditorTheme.MutedText;
-        label.alignment = TextAnchor.MiddleLeft;
-        label.raycastTarget = false;
-        return label;
-    }
+    public static Text Caption(Transform card, string name, string text, float y, float x = 24, float width = Inner) =>
+        PanelKit.Caption(card, name, text, x, y, width);
 
     /// <summary>A text input in the card's colours; single-line ones take no line break, none takes "|".</summary>
     public static InputField Input(Transform card, string name, string text, float y, float height = 44, bool multiLine = false, float width = Inner)
@@ -99,17 +90,13 @@ public static class BuilderLook
         valueLabel = Caption(card, name + " Value", "", y, x, width);
         valueLabel.alignment = TextAnchor.MiddleRight;
         valueLabel.color = EditorTheme.Text;
-        var area = Place(card, name + " Slider", x, y + 24, width, 40);
-        var slider = UIFactory.Slider(area.transform, "Slider", min, max, value, wholeNumbers);
+        var slider = PanelKit.Slider(card, name + " Slider", min, max, wholeNumbers, value, x, y + 24, width);
         slider.step = step;
-        slider.transform.Find("Background")!.GetComponent<Image>()!.color = EditorTheme.Well;
-        slider.transform.Find("Fill Area/Fill")!.GetComponent<Image>()!.color = EditorTheme.Accent;
-        slider.transform.Find("Handle Slide Area/Handle/Ring")!.GetComponent<Image>()!.color = EditorTheme.Accent;
         return slider;
     }
 
     public static Button Button(Transform card, string name, string caption, float x, float y, float width, Color face, Action onClick, float height = 44) =>
-        EditorWidgets.MakeButton(Place(card, name, x, y, width, height), caption, face, onClick, 16);
+        PanelKit.Button(card, name, caption, x, y, width, face, onClick, height);
 
     /// <summary>The notice line for a failed save, hidden until needed.</summary>
     public static Text Notice(Transform card, float y)

@@ -52,9 +52,7 @@ public static class SettingsTemplates
 
     private static void WithHelp(Button button, Action<string> show, string text)
     {
-        var hover = button.gameObject.AddComponent<HelpOnHover>();
-        hover.show = show;
-        hover.helpText = text;
+        button.gameObject.AddComponent<Panels.HelpOnHover>().show = () => show(text);
     }
 
     private static Text NoticeLine(GameObject card, float y, float width)
@@ -97,7 +95,7 @@ public static class SettingsTemplates
 
     private static GameObject BuildCamera()
     {
-        var size = new Vector2(560, 420);
+        var size = new Vector2(560, 440);
         var root = Root<SettingsMenuCamera>("SettingsMenuCamera", "PLAY CAMERA", size, p => p.Exit, out var panel, out var card);
         var w = size.X - 48;
         panel.cameraHeight = BuilderLook.SliderRow(card.transform, "Height", "Height above the player", 24, Top, w, 0, 10, false, SettingsMenuCamera.DefaultHeight, out var h, 0.1f);
