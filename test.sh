@@ -22,9 +22,14 @@ run_project() {
   local name=$1; shift
   local log="$results/$name.log"
   echo "== $name" >&2
-  LEVELSMITH_TEST_RESULTS="$results" "$@" dotnet test "tests/$name/$name.csproj" --no-build -nologo \
-    --logger "trx" --results-directory "$results/$name" > "$log" 2>&1
-  local rc=$?
+  local rc=0
+  if [ "${1:-}" = "read_log" ]; then
+    rc=0   # already run in the background into its log
+  else
+    LEVELSMITH_TEST_RESULTS="$results" "$@" dotnet test "tests/$name/$name.csproj" --no-build -nologo \
+      --logger "trx" --results-directory "$results/$name" > "$log" 2>&1
+    rc=$?
+  fi
   local line
   line=$(grep -E '^(Passed|Failed)!' "$log" | tail -n 1)
   if [ -z "$line" ] && [ "$rc" = "0" ] && grep -q "No test is available" "$log"; then
@@ -47,15 +52,23 @@ run_project() {
   last_skipped=$s
 }
 
+# the window tests take longest: they run beside the others, and their totals are read when they end
+desktop_log="$results/Desktop.Tests.log"
+if command -v xvfb-run >/dev/null 2>&1; then
+  desktop_run=(timeout 1800 xvfb-run -a -s '-screen 0 1280x720x24 -noreset')
+else
+  echo "xvfb-run missing: desktop tests run without a display and fail" >&2
+  desktop_run=(env CI=true timeout 1800)
+fi
+LEVELSMITH_TEST_RESULTS="$results" "${desktop_run[@]}" dotnet test tests/Desktop.Tests/Desktop.Tests.csproj --no-build -nologo \
+  --logger "trx" --results-directory "$results/Desktop.Tests" > "$desktop_log" 2>&1 &
+desktop_pid=$!
+
 run_project Engine.Tests
 run_project Game.Tests
 run_project Service.Tests
-if command -v xvfb-run >/dev/null 2>&1; then
-  run_project Desktop.Tests timeout 1800 xvfb-run -a -s '-screen 0 1280x720x24 -noreset'
-else
-  echo "xvfb-run missing: desktop tests run without a display and fail" >&2
-  run_project Desktop.Tests env CI=true timeout 1800
-fi
+wait "$desktop_pid"
+run_project Desktop.Tests read_log
 
 # a skipped window test is a test that did not run: the run is not green
 if [ "${last_skipped:-0}" != "0" ]; then
