@@ -52,27 +52,38 @@ run_project() {
   last_skipped=$s
 }
 
-# the window tests take longest: they run beside the others, and their totals are read when they end
-desktop_log="$results/Desktop.Tests.log"
+# the window tests take longest: they run beside the others, in two halves with a display each, and their
+# totals are read when they end
 if command -v xvfb-run >/dev/null 2>&1; then
   desktop_run=(timeout 1800 xvfb-run -a -s '-screen 0 1280x720x24 -noreset')
 else
   echo "xvfb-run missing: desktop tests run without a display and fail" >&2
   desktop_run=(env CI=true timeout 1800)
 fi
-LEVELSMITH_TEST_RESULTS="$results" "${desktop_run[@]}" dotnet test tests/Desktop.Tests/Desktop.Tests.csproj --no-build -nologo \
-  --logger "trx" --results-directory "$results/Desktop.Tests" > "$desktop_log" 2>&1 &
-desktop_pid=$!
+heavy="FullyQualifiedName~TriggerZone|FullyQualifiedName~Editor|FullyQualifiedName~StartScreen|FullyQualifiedName~Character"
+light="FullyQualifiedName!~TriggerZone&FullyQualifiedName!~Editor&FullyQualifiedName!~StartScreen&FullyQualifiedName!~Character"
+desktop_pids=()
+for half in 1 2; do
+  if [ "$half" = 1 ]; then filter=$heavy; else filter=$light; fi
+  LEVELSMITH_TEST_RESULTS="$results" "${desktop_run[@]}" dotnet test tests/Desktop.Tests/Desktop.Tests.csproj --no-build -nologo \
+    --filter "$filter" --logger "trx" --results-directory "$results/Desktop.Tests.$half" > "$results/Desktop.Tests.$half.log" 2>&1 &
+  desktop_pids+=($!)
+done
 
 run_project Engine.Tests
 run_project Game.Tests
 run_project Service.Tests
-wait "$desktop_pid"
-run_project Desktop.Tests read_log
+wait "${desktop_pids[@]}"
+desktop_skipped=0
+for half in 1 2; do
+  last_skipped=0
+  run_project "Desktop.Tests.$half" read_log
+  desktop_skipped=$((desktop_skipped + last_skipped))
+done
 
 # a skipped window test is a test that did not run: the run is not green
-if [ "${last_skipped:-0}" != "0" ]; then
-  echo "Desktop.Tests: $last_skipped window test(s) skipped (no display or no xdotool): counted as failed" >&2
+if [ "$desktop_skipped" != "0" ]; then
+  echo "Desktop.Tests: $desktop_skipped window test(s) skipped (no display or no xdotool): counted as failed" >&2
   failed=$((failed + 1))
 fi
 
