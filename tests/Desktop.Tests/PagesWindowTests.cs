@@ -218,3 +218,79 @@ public class PagesWindowTests : WindowTestBase
         Assert.Equal("Name:Page Test\nDescription:A castle run\nIcon:ICONS/Castle\n", Read("GameSettings.dat"));
     }
 }
+
+/// <summary>The game pages as a player sees them over the level, opened as play opens them.</summary>
+[Collection(WindowCollection.Name)]
+public class GamePagesWindowTests : WindowTestBase
+{
+    private const string Project = "Page Look";
+
+    public GamePagesWindowTests(WindowFixture fixture) : base(fixture)
+    {
+        Globals.projectsFolder = DataDir + "/Projects/";
+        Globals.projectName = Project;
+        Globals.projectLevel = 0;
+        Globals.autoPlayGame = false;
+        Globals.playMode = false;
+    }
+
+    private void Page(string file, string text) => File.WriteAllText(Globals.projectsFolder + Project + "/" + file, text);
+
+    [WindowFact]
+    public void The_pages_show_their_words_over_the_level_and_their_buttons_take_the_real_pointer()
+    {
+        Assert.True(RealInput.Available, "xdotool is not installed");
+        Assert.True(ProjectCreator.Create(Globals.projectsFolder, Project, "Look", "ICONS/Rocket"));
+        var prop = Resources.PathsUnder("Models/").First(p => Resources.IsTemplate(p));
+        File.WriteAllText(Globals.projectsFolder + Project + "/Standart/Crate_0.data",
+            $"FileName:{prop}\nName:Crate_0\nPositionX:0\nPositionY:0\nPositionZ:8\nAnglesX:0\nAnglesY:30\nAnglesZ:0\nScaleX:1\nScaleY:1\nScaleZ:1\n");
+        Page("MainMenu.page", "Start:PLAY\nAbout:ABOUT\nExit:EXIT\nTransparency:110\nCameraPositionX:-4\nCameraPositionY:3\nCameraPositionZ:0\n" +
+                              "CameraEulerAnglesX:12\nCameraEulerAnglesY:40\nCameraEulerAnglesZ:0\n");
+        Page("AboutPage.page", "Title:Castle Run\nContent:Made in Levelsmith.#Run, jump and find the way out.\nTransparency:170\n");
+        Page("LoadingPage.page", "Title:GET READY\nContent:The castle gates are opening...\nTransparency:150\n");
+        Page("EndPage.page", "Title:YOU MADE IT\nExit:Back to the editor\nTransparency:140\n");
+        using var w = new RealInput(Host);
+        SceneManager.LoadNow("Edit Level");
+        var fade = World.AllObjects().First(g => g.name == "Fade Image");
+        Assert.True(w.Until(() => !fade.activeSelf, 90));
+        Globals.playMode = true; // as the play switch has it when it opens the main menu page
+
+        PanelOpener.Open(PageTemplates.MainMenuPath);
+        w.Frames(3);
+        Assert.Equal(0, Time.timeScale);
+        Assert.True(Globals.cameraMainMenu!.activeSelf);
+        Step(2);
+        Shot("pages-play-1-main-menu");
+
+        w.Click("About Button");
+        w.Frames(2);
+        Assert.NotNull(RealInput.Find("About Page(Clone)"));
+        Step(2);
+        Shot("pages-play-2-about");
+        w.Click(RealInput.Get("About Page(Clone)").transform.Find("Exit Button")!.gameObject);
+        w.Frames(2);
+        Assert.Null(RealInput.Find("About Page(Clone)"));
+        Assert.Equal(0, Time.timeScale);
+
+        w.Click("Start Button");
+        w.Frames(2);
+        Assert.Equal(1, Time.timeScale);
+        var loading = RealInput.Get("Loading Page(Clone)");
+        w.Frames(20);
+        Shot("pages-play-3-loading");
+        Assert.True(w.Until(() => !loading.Alive(), 80), "the loading page did not close after its bar");
+
+        PanelOpener.Open(PageTemplates.EndGamePath);
+        w.Frames(3);
+        Assert.Equal(0, Time.timeScale);
+        Step(2);
+        Shot("pages-play-4-end");
+        w.Click("Exit Button");
+        w.Frames(2);
+        Assert.True(Globals.stopTheGame);
+        Assert.Equal(1, Time.timeScale);
+        Assert.Null(RealInput.Find("End Game(Clone)"));
+        Globals.stopTheGame = false;
+        Globals.playMode = false;
+    }
+}
