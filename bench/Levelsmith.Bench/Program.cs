@@ -1,6 +1,8 @@
 using BenchmarkDotNet.Running;
 
 // dotnet run -c Release --project bench/Levelsmith.Bench -- --filter '*'   (or pick one with --filter '*Frame*')
+// window benches without a display: xvfb-run -a -s '-noreset -screen 0 1280x720x24' dotnet run ...
+// (without -noreset Xvfb resets when its last client leaves and a later window may not open)
 // dotnet run -c Release --project bench/Levelsmith.Bench -- service-load   (the sharing service under 50 clients)
 if (args.Length > 0 && args[0] == "service-load") return Levelsmith.Bench.ServiceLoadBench.Run();
 BenchmarkSwitcher.FromAssembly(typeof(Levelsmith.Bench.FrameBench).Assembly).Run(args);

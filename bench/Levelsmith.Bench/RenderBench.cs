@@ -84,6 +84,7 @@ public class RenderBench
         RequireDisplay();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.InitWindow(1280, 720, "Levelsmith bench");
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("the bench window did not open (under Xvfb run it with -noreset)");
         RL.SetTargetFPS(0);
         _shader = RL.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
         unsafe

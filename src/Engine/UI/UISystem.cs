@@ -90,11 +90,13 @@ internal static class UISystem
         var c = map.Apply(local);
         var s = map.Scale.X * scale;
         var screen = new Rect(offset.X + c.x * scale, offset.Y + c.y * scale, c.width * scale, c.height * scale);
+        // a graphic wholly outside its mask (a row scrolled out of view) draws nothing: it is not even prepared
+        var hidden = clip is { } cl && !cl.Overlaps(screen);
         foreach (var comp in go.ComponentsRaw)
         {
             if (comp is not Graphic g || g.destroyed || !g.enabled) continue;
             Nodes.Add(new UINode(g, screen, clip, canvas));
-            if (draw is not null) World.Guard(() => g.Populate(draw, screen, s), "drawing interface");
+            if (draw is not null && !hidden) World.Guard(() => g.Populate(draw, screen, s), "drawing interface");
         }
         var mask = go.GetComponent<RectMask>();
         var clipped = mask is not null && mask.enabled;

@@ -46,4 +46,24 @@ public class DrawListTests : UITestBase
         bar.fillAmount = 2f;
         Assert.Equal(1f, bar.fillAmount);
     }
+
+    [Fact]
+    public void A_row_scrolled_out_of_its_mask_draws_nothing_and_comes_back_when_scrolled_in()
+    {
+        var canvas = MakeCanvas();
+        var view = Box(canvas.transform, "View", new Vector2(100, 100), new Vector2(200, 100), image: false);
+        view.AddComponent<RectMask>();
+        var inside = Box(view.transform, "Inside", new Vector2(0, 10), new Vector2(50, 50));
+        inside.GetComponent<Image>()!.color = Color.green;
+        var below = Box(view.transform, "Below", new Vector2(0, -300), new Vector2(50, 50));
+        below.GetComponent<Image>()!.color = Color.blue;
+        var edge = Box(view.transform, "Edge", new Vector2(0, -30), new Vector2(50, 50));
+        edge.GetComponent<Image>()!.color = Color.red;
+
+        Assert.Equal(new[] { Color.green, Color.red }, Colours());
+        below.GetComponent<RectTransform>()!.anchoredPosition += new Vector2(0, 310);
+        Assert.Equal(new[] { Color.green, Color.blue, Color.red }, Colours());
+
+        static Color[] Colours() => UISystem.BuildDrawList().Commands.Where(c => c.kind == UIDrawKind.Quad).Select(c => c.color).ToArray();
+    }
 }
