@@ -185,6 +185,9 @@ public class CharacterPanelsTests : WindowTestBase
         w.Click(EditorInterface.ObjectSettingsButtonName);
         w.Click(Under(Named("Character Settings Type(Clone)"), "TALKING Button"));
         var talking = Named("CharacterSettingsPanelTalking(Clone)");
+        Check(w, talking.GetComponent<CharacterSettingsPanelTalking>()!.HideSpeechMarker!);
+        Picture(w, "chars-4a-talking");
+        Check(w, talking.GetComponent<CharacterSettingsPanelTalking>()!.HideSpeechMarker!);
         w.Click(Under(talking, "Talk Button"));
         var editor = Named("CharacterSettingsPanelTalkingEditor(Clone)").GetComponent<CharacterSettingsPanelTalkingEditor>()!;
         w.Frames(2);
@@ -314,7 +317,19 @@ public class CharacterPanelsTests : WindowTestBase
         Assert.True(ProjectCreator.Create(Globals.projectsFolder, Project, "Characters", "ICONS/Rocket"));
         Character("Beast_0", "Zombie Walker", -2, 8);
         Character("Knight_0", "Soldier", 2, 8);
+        Character("Walker_0", "Civilian Woman", 0, 12);
         using var w = OpenEditor();
+
+        Select(w, "Walker_0");
+        w.Click(EditorInterface.ObjectSettingsButtonName);
+        w.Click(Under(Named("Character Settings Type(Clone)"), "CIVILIAN Button"));
+        var civilian = Named("CharacterSettingsPanelCivilian(Clone)").GetComponent<CharacterSettingsPanelCivilian>()!;
+        w.Frames(2);
+        SlideTo(w, civilian.speedMovement!, 0.5f);
+        Assert.Equal(civilian.speedMovement!.value.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture), civilian.speedMovementText!.text);
+        Picture(w, "chars-11-civilian");
+        w.Click(Under(civilian.gameObject, "Done Button"));
+        Assert.Equal($"Hide The Life Bar:False\nSpeed Movement:{ProjectValues.Number(civilian.speedMovement.value)}\nLife:100\nCanDie:True\nGet Hit Sound File:\nDead Sound File:\n", Settings("Walker_0"));
 
         Select(w, "Beast_0");
         w.Click(EditorInterface.ObjectSettingsButtonName);

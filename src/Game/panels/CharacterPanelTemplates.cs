@@ -146,7 +146,7 @@ public static class CharacterPanelTemplates
     {
         var root = PanelKit.Root(nameof(CharacterSettingsPanelTalking));
         var panel = root.AddComponent<CharacterSettingsPanelTalking>();
-        var size = new Vector2(620, 400);
+        var size = new Vector2(620, 372);
         var card = PanelKit.Window(root, "TALKING CHARACTER SETTINGS", size, panel.Exit, out _);
         var l = new CharacterPanelLayout(card, CharacterPanelLayout.Margin, size.X - 2 * CharacterPanelLayout.Margin);
         l.Caption("Behaviour");
