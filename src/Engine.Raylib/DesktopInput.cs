@@ -15,15 +15,42 @@ internal static class DesktopInput
         (KeyCode.UpArrow, KeyboardKey.Up), (KeyCode.DownArrow, KeyboardKey.Down), (KeyCode.Delete, KeyboardKey.Delete),
     };
 
+    private static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
+
+    /// <summary>Per button: whether the window library has shown it down since the last raw press.</summary>
+    private static readonly bool[] SeenDown = new bool[3];
+    private static int _lastPolled = int.MinValue / 2;
+
     public static void Poll()
     {
         var s = Input.State;
         var h = RL.GetScreenHeight();
         var m = RL.GetMousePosition();
         s.MousePosition = new Vector2(m.X, h - m.Y);
-        s.MouseButtons[0] = RL.IsMouseButtonDown(MouseButton.Left);
-        s.MouseButtons[1] = RL.IsMouseButtonDown(MouseButton.Right);
-        s.MouseButtons[2] = RL.IsMouseButtonDown(MouseButton.Middle);
+        var raw = RawButtons.Read();
+        // presses from before a gap in polling (device input was off) belong to no frame of ours
+        if (Time.frameCount != _lastPolled + 1) raw.Clear();
+        _lastPolled = Time.frameCount;
+        var released = new List<int>();
+        foreach (var (button, pressed) in raw)
+        {
+            // X numbers the buttons left 1, middle 2, right 3
+            var i = button == 1 ? 0 : button == 3 ? 1 : 2;
+            if (pressed) SeenDown[i] = false;
+            else released.Add(i);
+        }
+        for (var i = 0; i < 3; i++)
+        {
+            var down = RL.IsMouseButtonDown(Buttons[i]);
+            s.MouseButtons[i] = down;
+            if (down || RL.IsMouseButtonPressed(Buttons[i])) SeenDown[i] = true;
+        }
+        // a press and release that both fell between two polls never showed as down: keep it as a click
+        foreach (var i in released)
+        {
+            if (!SeenDown[i] && RL.IsCursorOnScreen()) s.MouseClicks[i]++;
+            SeenDown[i] = true;
+        }
         s.Scroll += RL.GetMouseWheelMoveV();
 
         foreach (var (code, key) in KeyMap.Pairs)

@@ -80,11 +80,13 @@ internal static class Shaders
         uniform vec3 sunDir;
         out vec4 finalColor;
         float hash(vec2 p) { return fract(sin(dot(p, vec2(127.1, 311.7))) * 43758.5453); }
-        float noise(vec2 p)
+        // value noise that repeats every 'period' cells along x, so the clouds close up round the horizon
+        float wrapNoise(vec2 p, float period)
         {
             vec2 i = floor(p); vec2 f = fract(p);
             vec2 u = f * f * (3.0 - 2.0 * f);
-            return mix(mix(hash(i), hash(i + vec2(1, 0)), u.x), mix(hash(i + vec2(0, 1)), hash(i + vec2(1, 1)), u.x), u.y);
+            float x0 = mod(i.x, period); float x1 = mod(i.x + 1.0, period);
+            return mix(mix(hash(vec2(x0, i.y)), hash(vec2(x1, i.y)), u.x), mix(hash(vec2(x0, i.y + 1.0)), hash(vec2(x1, i.y + 1.0)), u.x), u.y);
         }
         void main()
         {
@@ -94,9 +96,11 @@ internal static class Shaders
             vec3 col = h >= 0.0 ? sky : mix(horizon * 0.9, ground, clamp(-h * 4.0, 0.0, 1.0));
             if (h > 0.0)
             {
-                float a = atan(d.z, d.x) + rotation;
-                vec2 p = vec2(a * 3.0, h * 8.0);
-                float c = noise(p * 1.7) * 0.6 + noise(p * 4.1) * 0.3 + noise(p * 9.3) * 0.1;
+                // the turn round the horizon, 0 to 1, in 19 cells: the noise's period, so no seam where it wraps
+                float turn = fract((atan(d.z, d.x) + rotation) / 6.2831853);
+                vec2 p = vec2(turn * 19.0, h * 8.0);
+                float c = wrapNoise(p * vec2(2.0, 1.7), 38.0) * 0.6 + wrapNoise(p * vec2(4.0, 4.1), 76.0) * 0.3
+                        + wrapNoise(p * vec2(9.0, 9.3), 171.0) * 0.1;
                 float cloud = smoothstep(0.55, 0.8, c) * smoothstep(0.0, 0.25, h) * (1.0 - smoothstep(0.55, 0.9, h));
                 col = mix(col, vec3(1.0), cloud * 0.55);
             }

@@ -57,6 +57,19 @@ public sealed class RealInput : IDisposable
 
     public void Click(GameObject target) => Click(target.GetComponent<RectTransform>()!.screenRect.center);
 
+    /// <summary>
+    /// A click with no hold, as a touchpad tap or xdotool's click sends it: press and release at once, so both
+    /// usually fall between two frames of the window.
+    /// </summary>
+    public void Tap(Vector2 screen)
+    {
+        MoveTo(screen);
+        Xdotool("click", "1");
+        Frames(3);
+    }
+
+    public void Tap(GameObject target) => Tap(target.GetComponent<RectTransform>()!.screenRect.center);
+
     public void Click(string name) => Click(Get(name));
 
     /// <summary>Presses at one point, moves to another in steps, releases there.</summary>

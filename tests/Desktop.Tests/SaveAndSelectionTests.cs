@@ -153,6 +153,19 @@ public class SaveAndSelectionTests : WindowTestBase
         Assert.Equal("My Game 2", field.GetComponent<InputField>()!.text);
     }
 
+    [WindowFact]
+    public void A_click_with_no_hold_presses_the_button_under_it()
+    {
+        if (!RealInput.Available) return;
+        SceneManager.LoadNow(StartMenuScene.Name);
+        var loading = GameObject.Find("PanelLoading")!;
+        Assert.True(Host.StepUntil(() => !loading.activeSelf, 300));
+        Step();
+        using var input = new RealInput(Host);
+        input.Tap(Control("Learning"));
+        Assert.Equal(StartMenu.LearningScene, RealInput.Scene);
+    }
+
     private static bool Sh(string command, params string[] args)
     {
         var psi = new ProcessStartInfo(command) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -14,6 +14,7 @@ public static class Input
     private static readonly bool[] Held = new bool[3];
     private static readonly bool[] Down = new bool[3];
     private static readonly bool[] Up = new bool[3];
+    private static readonly bool[] ReleaseNext = new bool[3];
     private static readonly HashSet<KeyCode> KeysHeldNow = new();
     private static readonly HashSet<KeyCode> KeysDown = new();
     private static readonly HashSet<KeyCode> KeysUp = new();
@@ -47,6 +48,9 @@ public static class Input
         for (int i = 0; i < 3; i++)
         {
             var now = s.MouseButtons[i];
+            if (ReleaseNext[i]) ReleaseNext[i] = false;
+            else if (s.MouseClicks[i] > 0 && !now && !Held[i]) { now = true; ReleaseNext[i] = true; }
+            s.MouseClicks[i] = 0;
             Down[i] = now && !Held[i];
             Up[i] = !now && Held[i];
             Held[i] = now;
@@ -77,7 +81,7 @@ public static class Input
     internal static void Reset()
     {
         State = new InputState();
-        Array.Clear(Held); Array.Clear(Down); Array.Clear(Up);
+        Array.Clear(Held); Array.Clear(Down); Array.Clear(Up); Array.Clear(ReleaseNext);
         KeysHeldNow.Clear(); KeysDown.Clear(); KeysUp.Clear(); TouchList.Clear();
         mousePosition = Vector2.Zero; _lastMouse = Vector2.Zero; mouseDelta = Vector2.Zero; mouseScrollDelta = Vector2.Zero; inputString = "";
     }

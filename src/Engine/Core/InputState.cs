@@ -11,6 +11,11 @@ public sealed class InputState
     /// <summary>Pointer position in screen pixels, origin at the bottom left.</summary>
     public Vector2 MousePosition;
     public readonly bool[] MouseButtons = new bool[3];
+    /// <summary>
+    /// Clicks whose press and release both came between two frames (a tap, a very quick click): each is played
+    /// as a press this frame and a release the next, so it counts as a click. Cleared when latched.
+    /// </summary>
+    public readonly int[] MouseClicks = new int[3];
     /// <summary>Wheel movement since the last frame; cleared when latched.</summary>
     public Vector2 Scroll;
     public readonly HashSet<KeyCode> KeysHeld = new();

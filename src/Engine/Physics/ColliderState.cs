@@ -29,4 +29,7 @@ internal sealed class ColliderState
     public int contactPairs, triggerPairs;
     /// <summary>Set once the physics world refused the collider's shapes (too large); it is logged once.</summary>
     public bool warnedTooLarge;
+    /// <summary>The trigger pass that last asked whether a behaviour listens to this collider's trigger events.</summary>
+    public int listenPassSeen = -1;
+    public bool listens;
 }

@@ -710,8 +710,23 @@ internal static class PhysicsWorld
 
     // ---- triggers -------------------------------------------------------------------------------
 
+    private static int _triggerPassNumber;
+
+    /// <summary>Whether a behaviour of the collider's object or of its body's object takes trigger events (asked once a pass).</summary>
+    private static bool Listens(ColliderState cs)
+    {
+        if (cs.listenPassSeen == _triggerPassNumber) return cs.listens;
+        cs.listenPassSeen = _triggerPassNumber;
+        const int events = EventListeners.TriggerEnter | EventListeners.TriggerExit;
+        var c = cs.collider;
+        var rb = cs.body?.rigidbody;
+        cs.listens = EventListeners.Wants(c.gameObject, events) || (rb is not null && rb.gameObject != c.gameObject && EventListeners.Wants(rb.gameObject, events));
+        return cs.listens;
+    }
+
     private static void TriggerPass()
     {
+        _triggerPassNumber++;
         var next = _nextTriggerPairs;
         next.Clear();
         var tree = JitterWorld.DynamicTree;
@@ -732,6 +747,8 @@ internal static class PhysicsWorld
                     if (proxy is not RigidBodyShape other || !ShapeOwners.TryGetValue(other.ShapeId, out var ocs)) continue;
                     if (ReferenceEquals(ocs, cs) || ReferenceEquals(ocs.body, body) || ocs.body is null) continue;
                     if (!hasBody && ocs.body.rigidbody is null) continue;
+                    // a pair whose two sides have no trigger callbacks is not tracked: nobody would hear of it
+                    if (!Listens(cs) && !Listens(ocs)) continue;
                     var key = ContactPair.Key(cs, ocs);
                     if (next.ContainsKey(key)) continue;
                     if (Overlaps(shape, other)) next[key] = cs.id < ocs.id ? (cs, ocs) : (ocs, cs);
@@ -782,6 +799,7 @@ internal static class PhysicsWorld
             if (!hit || proxyHit is not RigidBodyShape hs) break;
             found.Add(hs.ShapeId);
             var ocs = ShapeOwners[hs.ShapeId];
+            if (!Listens(cs) && !Listens(ocs)) continue;
             var key = ContactPair.Key(cs, ocs);
             if (!next.ContainsKey(key)) next[key] = cs.id < ocs.id ? (cs, ocs) : (ocs, cs);
         }

@@ -6,6 +6,7 @@ public static class DemoRegistration
     public static void Register()
     {
         PhysicsDemoScene.Register();
+        FightDemoScene.Register();
         GalleryScene.Register();
     }
 }

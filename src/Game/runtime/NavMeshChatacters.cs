@@ -354,9 +354,13 @@ public class NavMeshChatacters : Behaviour
     /// <summary>The force of an explosion without a "ForceAttack:" line.</summary>
     public const int ExplosionForce = 10;
 
+    /// <summary>The reaction sphere this character took out of the physics for the play (none outside play).</summary>
+    private SphereCollider? _sphereOutForPlay;
+
     /// <summary>Each frame in play, while the main player lives: the block of this character's kind.</summary>
     public override void Update()
     {
+        KeepReactionSphereOutOfPlay();
         if (Globals.playerLife <= 0 || !Globals.playMode) return;
         if (type is "Animated" or "Inanimate")
         {
@@ -486,6 +490,29 @@ public class NavMeshChatacters : Behaviour
         RouteWalking(loud: true);
     }
 
+    /// <summary>
+    /// The reaction sphere is a radius, measured against the distance to the main player: no rule listens to what
+    /// enters it. In a crowd its trigger tests are most of the physics step, so it is off while play runs and back on after.
+    /// </summary>
+    private void KeepReactionSphereOutOfPlay()
+    {
+        if (Globals.playMode)
+        {
+            if (_sphereOutForPlay != null) return;
+            var reach = ReactionSphere();
+            if (reach == null || !reach.enabled) return;
+            reach.enabled = false;
+            _sphereOutForPlay = reach;
+        }
+        else if (_sphereOutForPlay != null)
+        {
+            _sphereOutForPlay.enabled = true;
+            _sphereOutForPlay = null;
+        }
+    }
+
+    private SphereCollider? ReactionSphere() => GetComponents<SphereCollider>().FirstOrDefault(c => c.isTrigger) ?? GetComponent<SphereCollider>();
+
     /// <summary>Once per play: the death controller, no life bar, the agent stopped (but for statues and animated ones), no body to hit.</summary>
     private void DeathStep(bool stopAgent)
     {
@@ -504,7 +531,7 @@ public class NavMeshChatacters : Behaviour
     /// <summary>The reaction sphere's own radius, compared with world distances as it stands.</summary>
     private float ReactionRadius()
     {
-        var reach = GetComponents<SphereCollider>().FirstOrDefault(c => c.isTrigger) ?? GetComponent<SphereCollider>();
+        var reach = ReactionSphere();
         return reach != null ? reach.radius : 0f;
     }
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using Levelsmith.Engine;
 using Levelsmith.Game.App;
-using Levelsmith.Game.Editor;
 
 namespace Levelsmith.Game.Runtime;
 

@@ -181,4 +181,22 @@ public class PointerTests : UITestBase
         Host.Step();
         Assert.Equal(Vector2.Zero, stick.Direction);
     }
+
+    [Fact]
+    public void A_press_and_release_between_two_frames_still_clicks_the_button_under_it()
+    {
+        var canvas = MakeCanvas();
+        var go = Box(canvas.transform, "Button", new Vector2(100, 100), new Vector2(200, 80));
+        var clicks = 0;
+        go.AddComponent<Button>().onClick.AddListener(() => clicks++);
+        MoveTo(Center(go));
+        Input.State.MouseClicks[0] = 1;                  // the device saw both, the button state never showed down
+        Host.Step();
+        Assert.True(Input.GetMouseButton(0));
+        Host.Step();
+        Assert.False(Input.GetMouseButton(0));
+        Assert.Equal(1, clicks);
+        Host.Step(3);
+        Assert.Equal(1, clicks);
+    }
 }

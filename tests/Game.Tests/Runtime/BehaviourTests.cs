@@ -248,4 +248,20 @@ public class BehaviourTests : BehaviourTest
         Assert.True(z.agent!.isStopped);
         Assert.False(z.GetComponent<CapsuleCollider>()!.enabled);
     }
+
+    [Fact]
+    public void The_reaction_sphere_is_a_radius_only_while_play_runs_and_a_collider_again_after()
+    {
+        Player(new Vector3(30, 0, 30));
+        var z = Walker("Zed", "zombie", Vector3.Zero, new[] { "Ignore The Player:False", "Radius:6" });
+        var sphere = z.GetComponents<SphereCollider>().Single(c => c.isTrigger && c.radius == 6f);
+        Step();
+        Assert.False(sphere.enabled);
+        PlayerAt(z, 5.9f);
+        Step();
+        Assert.True(HasPath(z), "it still reacts inside its radius");
+        Globals.playMode = false;
+        Step();
+        Assert.True(sphere.enabled);
+    }
 }
