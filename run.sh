@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
 # Builds and starts the game maker. Options: --data-dir DIR --scene NAME --frames N --screenshot PATH --headless
+# --auto-play DIR (plays the game folder DIR by itself)
 set -euo pipefail
 cd "$(dirname "$0")"
 . scripts/deps.sh

@@ -25,6 +25,11 @@ Log.Info($"Levelsmith starting; data folder {Application.persistentDataPath}");
 GameBoot.Initialize();
 EmbeddedService.StartInBackground(Application.persistentDataPath);
 var scene = options.Scene ?? StartMenuScene.Name;
+if (options.AutoPlay is not null)
+{
+    if (!Levelsmith.Game.Editor.AutoPlay.Prepare(options.AutoPlay)) return 2;
+    scene = Levelsmith.Game.Editor.EditLevelScene.Name;
+}
 if (!SceneManager.IsRegistered(scene))
 {
     Log.Error($"no scene named '{scene}'; known: {string.Join(", ", SceneManager.RegisteredNames.OrderBy(n => n))}");

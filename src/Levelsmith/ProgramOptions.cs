@@ -8,6 +8,7 @@ public sealed class ProgramOptions
     public int? Frames;
     public string? Screenshot;
     public bool Headless;
+    public string? AutoPlay;
     /// <summary>Run only the game-sharing service, on 127.0.0.1.</summary>
     public bool Serve;
     public int Port;
@@ -25,6 +26,7 @@ public sealed class ProgramOptions
                 case "--scene": o.Scene = Next() ?? Missing(o, "--scene"); break;
                 case "--screenshot": o.Screenshot = Next() ?? Missing(o, "--screenshot"); break;
                 case "--headless": o.Headless = true; break;
+                case "--auto-play": o.AutoPlay = Next() ?? Missing(o, "--auto-play"); break;
                 case "--serve": o.Serve = true; break;
                 case "--port":
                     if (int.TryParse(Next(), out var port) && port is >= 0 and <= 65535) o.Port = port;
@@ -48,6 +50,6 @@ public sealed class ProgramOptions
     }
 
     public const string Usage =
-        "usage: Levelsmith [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot PATH] [--headless]\n" +
+        "usage: Levelsmith [--data-dir DIR] [--scene NAME] [--frames N] [--screenshot PATH] [--headless] [--auto-play DIR]\n" +
         "       Levelsmith --serve [--data-dir DIR] [--port N]";
 }

@@ -526,11 +526,25 @@ public static partial class World
     {
         var nodes = new List<GameObject>();
         Collect(root.transform, nodes);
-        foreach (var go in nodes)
-            foreach (var c in go.ComponentsRaw.ToArray())
-                if (c is Behaviour b && b.enabledSeen && !b.destroyed) { b.enabledSeen = false; Call(b, Phase.OnDisable); }
+        // an object taken out of the tree while it goes (a platform letting its rider go) is not destroyed with it
+        var disabled = new HashSet<GameObject>();
         foreach (var go in nodes)
         {
+            if (!Under(go.transform, root.transform)) continue;
+            disabled.Add(go);
+            foreach (var c in go.ComponentsRaw.ToArray())
+                if (c is Behaviour b && b.enabledSeen && !b.destroyed) { b.enabledSeen = false; Call(b, Phase.OnDisable); }
+        }
+        var survivors = nodes.Where(go => !Under(go.transform, root.transform)).ToHashSet();
+        foreach (var go in survivors)
+        {
+            if (!disabled.Contains(go) || !go.activeInHierarchy) continue;
+            foreach (var c in go.ComponentsRaw.ToArray())
+                if (c is Behaviour b && b.enabled && b.awoken && !b.enabledSeen && !b.destroyed) { b.enabledSeen = true; Call(b, Phase.OnEnable); }
+        }
+        foreach (var go in nodes)
+        {
+            if (survivors.Contains(go)) continue;
             foreach (var c in go.ComponentsRaw.ToArray())
             {
                 if (c.destroyed) continue;
@@ -541,6 +555,12 @@ public static partial class World
         }
         var parent = root.transform.parent;
         if (parent is not null) { parent.RemoveChildRaw(root.transform); root.transform.ClearParentRaw(); }
+
+        static bool Under(Transform t, Transform root)
+        {
+            for (var at = t; at is not null; at = at.parent) if (at == (object)root) return true;
+            return false;
+        }
 
         static void Collect(Transform t, List<GameObject> acc)
         {

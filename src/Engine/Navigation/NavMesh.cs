@@ -96,6 +96,17 @@ public static class NavMesh
         foreach (var b in Work.Keys.ToArray()) RunWork(b, force: true);
     }
 
+    /// <summary>
+    /// Rebuilds now the changed parts of the bands already built; a band never built waits for its first query,
+    /// which builds it from the sources as they are then (a scene of many large grounds is not built at once).
+    /// </summary>
+    public static void UpdateBuiltNavMesh()
+    {
+        PollSources();
+        foreach (var b in Work.Keys.ToArray())
+            if (Bands.ContainsKey(b)) RunWork(b, force: true);
+    }
+
     /// <summary>Drops the whole mesh (it is built again when next needed).</summary>
     public static void RemoveAllNavMeshData()
     {

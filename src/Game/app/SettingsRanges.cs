@@ -1,22 +1,22 @@
 namespace Levelsmith.Game.App;
 
 /// <summary>
-/// The ranges the settings panels' sliders give. Values read from the game settings files are kept within
+/// The ranges the settings panels' sliders give (the panels take them from here). Values read from the game settings files are kept within
 /// them, so a hand-edited file cannot put the camera rig at an infinite speed or the grid at a zero step.
 /// </summary>
 public static class SettingsRanges
 {
-    public const float CameraHeightMin = 0f, CameraHeightMax = 20f;
+    public const float CameraHeightMin = 0f, CameraHeightMax = 10f;
 
     /// <summary>"Distance:" is stored negated: behind the player.</summary>
-    public const float CameraDistanceMin = -50f, CameraDistanceMax = 0f;
+    public const float CameraDistanceMin = -20f, CameraDistanceMax = -1f;
 
-    public const float CameraRotationMin = -90f, CameraRotationMax = 90f;
+    public const float CameraRotationMin = 0f, CameraRotationMax = 60f;
 
-    public const float EditorMoveSpeedMin = 0.5f, EditorMoveSpeedMax = 30f;
-    public const float EditorRotateSpeedMin = 0.5f, EditorRotateSpeedMax = 60f;
-    public const float PlayerMoveSpeedMin = 0.1f, PlayerMoveSpeedMax = 10f;
-    public const float PlayerRotateSpeedMin = 0.5f, PlayerRotateSpeedMax = 60f;
+    public const float EditorMoveSpeedMin = 1f, EditorMoveSpeedMax = 20f;
+    public const float EditorRotateSpeedMin = 1f, EditorRotateSpeedMax = 30f;
+    public const float PlayerMoveSpeedMin = 0.5f, PlayerMoveSpeedMax = 6f;
+    public const float PlayerRotateSpeedMin = 1f, PlayerRotateSpeedMax = 20f;
 
     /// <summary>The joystick skins "Joystick/1" to "Joystick/10".</summary>
     public const int JoystickUIMin = 1, JoystickUIMax = 10;
@@ -25,12 +25,12 @@ public static class SettingsRanges
     public const float RotateAnObjectMin = 0f, RotateAnObjectMax = 8f;
 
     /// <summary>The snap step in tenths of a unit; 0 is no snapping, and above it the step is at least <see cref="SnapToGridLeast"/>.</summary>
-    public const float SnapToGridMin = 0f, SnapToGridMax = 1000f, SnapToGridLeast = 0.1f;
+    public const float SnapToGridMin = 0f, SnapToGridMax = 20f, SnapToGridLeast = 1f;
 
     /// <summary>The sky box file of a level: sky exposure, light intensity and sky rotation speed.</summary>
     public const float ExposureMin = 0f, ExposureMax = 8f;
     public const float LightMin = 0f, LightMax = 8f;
-    public const float SkyRotationSpeedMin = -50f, SkyRotationSpeedMax = 50f;
+    public const float SkyRotationSpeedMin = 0f, SkyRotationSpeedMax = 10f;
 
     /// <summary>A snap value already within its range, with a step above 0 but below the least one raised to it (logged).</summary>
     public static float KeepSnapStep(float value, string source)

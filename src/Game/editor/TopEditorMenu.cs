@@ -18,6 +18,9 @@ public class TopEditorMenu : Behaviour
     public const string MenuPopUpPanel = "Panels/Menu PopUp";
     public const string PlayIconPath = "Images/play";
     public const string PauseIconPath = "Images/pouse";
+    public const string StopPagePanel = "Panels/Page Builder/Stop Game";
+    public const string StopPageFile = "StopPage.page";
+    public const string PlayCenterScene = "Play Center";
 
     public GameObject? mousePad;
     public GameObject? cameraFollow;
@@ -72,6 +75,15 @@ public class TopEditorMenu : Behaviour
     public RichText? help;
     public GameObject? FXinstance;
 
+    /// <summary>Each ghost body child with its own material, kept at play start for play stop.</summary>
+    public List<(Renderer Renderer, Material? Material)> bodyMaterials = [];
+    /// <summary>The joysticks' and circles' pictures and tints before play gave them the game's skin.</summary>
+    public List<(Image Image, Sprite? Sprite, Color Color)> editorJoystickLook = [];
+    /// <summary>The music source's clip before play started the background music.</summary>
+    public AudioClip? editorMusic;
+    /// <summary>The prop colliders play start switched off ("Collider:False"), switched on again at stop.</summary>
+    public List<Collider> propCollidersOff = [];
+
     /// <summary>Switches the transform gizmo of the main camera; the scene may hand its own switch.</summary>
     public static Action<bool>? switchGizmo;
 
@@ -89,6 +101,7 @@ public class TopEditorMenu : Behaviour
         (switchGizmo ?? TransformGizmo.Switch)(!Globals.autoPlayGame);
         ReadCameraTransformPosition();
         ShowLevelNumber();
+        if (Globals.autoPlayGame) StartCoroutine(StartGameIEnumerator());
     }
 
     // ---- editor start -------------------------------------------------------------------------------
@@ -306,6 +319,13 @@ public class TopEditorMenu : Behaviour
     /// </summary>
     public bool WindowCloseRequested()
     {
+        // the objects stand where play took them: a play-test is stopped first, a game played by itself is not saved
+        if (Globals.autoPlayGame) return true;
+        if (Globals.playMode)
+        {
+            BackToKeptLevel();
+            StopGame();
+        }
         var report = SaveBeforeLeaving();
         if (report.AllSaved) return true;
         if (FindObjectOfType<MenuPopUp>() is { } open) Destroy(open.gameObject);
@@ -317,8 +337,165 @@ public class TopEditorMenu : Behaviour
 
     public override void OnDisable() => Application.wantsToQuit -= WindowCloseRequested;
 
-    /// <summary>The play button; play mode comes with the play switch.</summary>
-    public void PlayGame() => Log.Info("play is not available in this build");
+
+    // ---- play switch --------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The play/stop button. Starting: keeps the level and the rig's position, goes to level 1 and runs the
+    /// switch. Stopping: back to the kept level, label and rig (not in auto-play, which kept none), then stop.
+    /// </summary>
+    public void PlayGame()
+    {
+        if (Globals.playMode)
+        {
+            if (!Globals.autoPlayGame) BackToKeptLevel();
+            StopGame();
+            return;
+        }
+        saveLevelOnPlay = Globals.projectLevel;
+        Globals.projectLevel = 0;
+        ShowLevelNumber();
+        if (LookAt != null)
+        {
+            var kept = LookAt.localPosition;
+            (lookAtOldPosX, lookAtOldPosY, lookAtOldPosZ) = (kept.X, kept.Y, kept.Z);
+            LookAt.position = new Vector3(Globals.jumpTo * 0, 2, 0);
+        }
+        StartGame();
+    }
+
+    private void BackToKeptLevel()
+    {
+        Globals.projectLevel = saveLevelOnPlay;
+        ShowLevelNumber();
+        if (LookAt != null) LookAt.position = new Vector3(lookAtOldPosX, lookAtOldPosY, lookAtOldPosZ);
+    }
+
+    /// <summary>Turns the current level into a running game (needs a main player).</summary>
+    public void StartGame() => PlayStart.Run(this);
+
+    /// <summary>Ends play: puts the editor back, or in auto-play opens the stop page or fades out.</summary>
+    public void StopGame() => PlayStop.Run(this);
+
+    /// <summary>A page or a zone asked to end an editor play-test: it ends on the hub's next frame, as the stop button ends it.</summary>
+    public override void Update()
+    {
+        if (!Globals.stopTheGame) return;
+        Globals.stopTheGame = false;
+        if (!Globals.playMode) return;
+        if (!Globals.autoPlayGame) BackToKeptLevel();
+        StopGame();
+    }
+
+    /// <summary>Keeps the joysticks' editor look, to give it back when play stops.</summary>
+    public void KeepJoystickLook()
+    {
+        editorJoystickLook.Clear();
+        foreach (var part in new[] { joystickMove, joystickRotate, joystickMoveCircel, joystickRotateCircel })
+            if (part != null && part.GetComponent<Image>() is { } image) editorJoystickLook.Add((image, image.sprite, image.color));
+    }
+
+    /// <summary>The joysticks' editor look back (skin 1's look when none was kept).</summary>
+    public void PutJoystickLookBack()
+    {
+        if (editorJoystickLook.Count == 0)
+        {
+            ApplyJoystickSkin(1);
+            return;
+        }
+        foreach (var (image, sprite, color) in editorJoystickLook)
+            if (image != null)
+            {
+                image.sprite = sprite;
+                image.color = color;
+            }
+        editorJoystickLook.Clear();
+    }
+
+    /// <summary>The joystick skin of the game's joystick settings on both joysticks; without the file nothing changes.</summary>
+    public void SetJoysticksUI()
+    {
+        var file = KeyValueLines.Load(ProjectPaths.InProject(ProjectPaths.Joystick));
+        if (file is null) return;
+        foreach (var line in file.Lines)
+        {
+            if (!line.StartsWith("Joystick UI:", StringComparison.Ordinal)) continue;
+            if (ProjectValues.TryParseWhole(line["Joystick UI:".Length..], out var skin)) ApplyJoystickSkin(skin);
+            else Log.Warn($"{file.Source}: 'Joystick UI:' wants a whole number, found '{line}'; the line is ignored");
+        }
+    }
+
+    /// <summary>Skin N on both joysticks, circles white up to skin 5 and dark from 6; a skin with no picture keeps the pictures.</summary>
+    public void ApplyJoystickSkin(int skin)
+    {
+        var sprite = Resources.Load<Sprite>("Joystick/" + ProjectValues.Whole(skin));
+        if (sprite != null)
+            foreach (var stick in new[] { joystickMove, joystickRotate })
+                if (stick != null && stick.GetComponent<Image>() is { } image) image.sprite = sprite;
+        var grey = skin <= 5 ? 255 : 30;
+        var tint = new Color32((byte)grey, (byte)grey, (byte)grey, 180);
+        foreach (var circle in new[] { joystickMoveCircel, joystickRotateCircel })
+            if (circle != null && circle.GetComponent<Image>() is { } image) image.color = tint;
+    }
+
+    /// <summary>The play button's picture and caption: pause and STOP in play, play and PLAY in the editor.</summary>
+    public void ShowPlayButton(bool playing)
+    {
+        playIcons = Resources.Load<Sprite>(playing ? PauseIconPath : PlayIconPath);
+        if (playButton == null) return;
+        if (playButton.image != null) playButton.image.sprite = playIcons;
+        var caption = playButton.transform.Find("Text")?.gameObject.GetComponent<TextGraphic>();
+        if (caption != null) caption.text = playing ? "STOP" : "PLAY";
+        var face = playButton.gameObject.GetComponent<Image>();
+        if (face != null && face != playButton.image) face.color = playing ? EditorTheme.Danger : EditorTheme.Play;
+    }
+
+    /// <summary>Auto-play: waits, in steps of 0.05 seconds, for the main player to exist, then starts play.</summary>
+    public IEnumerator StartGameIEnumerator()
+    {
+        while (true)
+        {
+            if (player != null)
+            {
+                StartGame();
+                yield break;
+            }
+            player = GameObject.FindWithTag("Player");
+            yield return new WaitForSeconds(0.05f);
+        }
+    }
+
+    /// <summary>Auto-play's stop: the game's stop page when it has one, else a fade to black and the shared-game list.</summary>
+    public IEnumerator FadeImageToBlack()
+    {
+        if (File.Exists(ProjectPaths.InProject(StopPageFile)))
+        {
+            if (PanelOpener.Open(StopPagePanel) != null) yield break;
+            // a stop page that cannot open falls back to the fade, so the game can still be left
+        }
+        if (fadeImage == null)
+        {
+            SceneManager.LoadScene(PlayCenterScene);
+            yield break;
+        }
+        var image = fadeImage;
+        image.gameObject.SetActive(true);
+        image.transform.SetAsLastSibling();
+        var i = 0f;
+        image.color = Color.black.WithAlpha(i);
+        yield return null;
+        while (true)
+        {
+            i += Time.deltaTime;
+            if (i > 1)
+            {
+                SceneManager.LoadScene(PlayCenterScene);
+                yield break;
+            }
+            image.color = Color.black.WithAlpha(i);
+            yield return null;
+        }
+    }
 
     // ---- add menu -----------------------------------------------------------------------------------
 

@@ -98,9 +98,9 @@ public static class SettingsTemplates
         var size = new Vector2(560, 440);
         var root = Root<SettingsMenuCamera>("SettingsMenuCamera", "PLAY CAMERA", size, p => p.Exit, out var panel, out var card);
         var w = size.X - 48;
-        panel.cameraHeight = BuilderLook.SliderRow(card.transform, "Height", "Height above the player", 24, Top, w, 0, 10, false, SettingsMenuCamera.DefaultHeight, out var h, 0.1f);
-        panel.cameraDistance = BuilderLook.SliderRow(card.transform, "Distance", "Distance behind the player", 24, Top + RowStep, w, 1, 20, false, SettingsMenuCamera.DefaultDistance, out var d, 0.1f);
-        panel.cameraRotation = BuilderLook.SliderRow(card.transform, "Rotation", "Looking down (degrees)", 24, Top + 2 * RowStep, w, 0, 60, false, SettingsMenuCamera.DefaultRotation, out var r, 1);
+        panel.cameraHeight = BuilderLook.SliderRow(card.transform, "Height", "Height above the player", 24, Top, w, SettingsRanges.CameraHeightMin, SettingsRanges.CameraHeightMax, false, SettingsMenuCamera.DefaultHeight, out var h, 0.1f);
+        panel.cameraDistance = BuilderLook.SliderRow(card.transform, "Distance", "Distance behind the player", 24, Top + RowStep, w, -SettingsRanges.CameraDistanceMax, -SettingsRanges.CameraDistanceMin, false, SettingsMenuCamera.DefaultDistance, out var d, 0.1f);
+        panel.cameraRotation = BuilderLook.SliderRow(card.transform, "Rotation", "Looking down (degrees)", 24, Top + 2 * RowStep, w, SettingsRanges.CameraRotationMin, SettingsRanges.CameraRotationMax, false, SettingsMenuCamera.DefaultRotation, out var r, 1);
         (panel.cameraHeightText, panel.cameraDistanceText, panel.cameraRotationText) = (h, d, r);
         foreach (var s in new[] { panel.cameraHeight, panel.cameraDistance, panel.cameraRotation }) s.onValueChanged.AddListener(_ => panel.SetValue());
         foreach (var label in new[] { h, d, r }) label.text = "0.0";
@@ -123,10 +123,10 @@ public static class SettingsTemplates
         BuilderLook.Caption(card.transform, "Editor Heading", "Editor camera joysticks", Top, 24, col).color = EditorTheme.Text;
         BuilderLook.Caption(card.transform, "Player Heading", "Player joysticks in play", Top, right, col).color = EditorTheme.Text;
         var y = Top + 34;
-        panel.joystickMoveSpeed = BuilderLook.SliderRow(card.transform, "Editor Move", "Move speed", 24, y, col, 1, 20, false, 5, out var em, 0.5f);
-        panel.joystickRotateSpeed = BuilderLook.SliderRow(card.transform, "Editor Rotate", "Turn speed", 24, y + RowStep, col, 1, 30, false, 10, out var er, 0.5f);
-        panel.joystickMoveSpeedPlayer = BuilderLook.SliderRow(card.transform, "Player Move", "Move speed", right, y, col, 0.5f, 6, false, 1.8f, out var pm, 0.1f);
-        panel.joystickRotateSpeedPlayer = BuilderLook.SliderRow(card.transform, "Player Rotate", "Turn speed", right, y + RowStep, col, 1, 20, false, 8, out var pr, 0.5f);
+        panel.joystickMoveSpeed = BuilderLook.SliderRow(card.transform, "Editor Move", "Move speed", 24, y, col, SettingsRanges.EditorMoveSpeedMin, SettingsRanges.EditorMoveSpeedMax, false, 5, out var em, 0.5f);
+        panel.joystickRotateSpeed = BuilderLook.SliderRow(card.transform, "Editor Rotate", "Turn speed", 24, y + RowStep, col, SettingsRanges.EditorRotateSpeedMin, SettingsRanges.EditorRotateSpeedMax, false, 10, out var er, 0.5f);
+        panel.joystickMoveSpeedPlayer = BuilderLook.SliderRow(card.transform, "Player Move", "Move speed", right, y, col, SettingsRanges.PlayerMoveSpeedMin, SettingsRanges.PlayerMoveSpeedMax, false, 1.8f, out var pm, 0.1f);
+        panel.joystickRotateSpeedPlayer = BuilderLook.SliderRow(card.transform, "Player Rotate", "Turn speed", right, y + RowStep, col, SettingsRanges.PlayerRotateSpeedMin, SettingsRanges.PlayerRotateSpeedMax, false, 8, out var pr, 0.5f);
         (panel.joystickMoveSpeedNum, panel.joystickRotateSpeedNum, panel.joystickMoveSpeedPlayerNum, panel.joystickRotateSpeedPlayerNum) = (em, er, pm, pr);
         (em.text, er.text, pm.text, pr.text) = ("5", "10", "1.8", "8");
         foreach (var s in new[] { panel.joystickMoveSpeed, panel.joystickRotateSpeed, panel.joystickMoveSpeedPlayer, panel.joystickRotateSpeedPlayer })
@@ -159,8 +159,8 @@ public static class SettingsTemplates
         var size = new Vector2(560, 340);
         var root = Root<SettingsMenuGeneral>("SettingsMenuGeneral", "GRID AND ROTATION", size, p => p.Exit, out var panel, out var card);
         var w = size.X - 48;
-        panel.rotateAnObject = BuilderLook.SliderRow(card.transform, "Rotate", "Rotate step (degrees)", 24, Top, w, 0, 8, true, 0, out var rn);
-        panel.snapToGrid = BuilderLook.SliderRow(card.transform, "Snap", "Grid size (0 for none)", 24, Top + RowStep, w, 0, 20, true, 0, out var sn);
+        panel.rotateAnObject = BuilderLook.SliderRow(card.transform, "Rotate", "Rotate step (degrees)", 24, Top, w, SettingsRanges.RotateAnObjectMin, SettingsRanges.RotateAnObjectMax, true, 0, out var rn);
+        panel.snapToGrid = BuilderLook.SliderRow(card.transform, "Snap", "Grid size (0 for none)", 24, Top + RowStep, w, SettingsRanges.SnapToGridMin, SettingsRanges.SnapToGridMax, true, 0, out var sn);
         (panel.rotateNum, panel.snapToGridNum) = (rn, sn);
         (rn.text, sn.text) = ("0", "0");
         panel.rotateAnObject.onValueChanged.AddListener(_ => panel.SaveRotateAnObject());
@@ -177,9 +177,9 @@ public static class SettingsTemplates
         var size = new Vector2(560, 440);
         var root = Root<SettingsMenuLight>("SettingsMenuLight", "SKY AND LIGHT", size, p => p.Exit, out var panel, out var card);
         var w = size.X - 48;
-        panel.skyExposure = BuilderLook.SliderRow(card.transform, "Exposure", "Sky brightness", 24, Top, w, 0, 8, false, 2, out var e, 0.1f);
-        panel.skyRotationSpeed = BuilderLook.SliderRow(card.transform, "Rotation Speed", "Sky turning speed", 24, Top + RowStep, w, 0, 10, false, 0.5f, out var r, 0.1f);
-        panel.skyDirectionalLight = BuilderLook.SliderRow(card.transform, "Sun", "Sunlight", 24, Top + 2 * RowStep, w, 0, 8, false, 1, out var l, 0.1f);
+        panel.skyExposure = BuilderLook.SliderRow(card.transform, "Exposure", "Sky brightness", 24, Top, w, SettingsRanges.ExposureMin, SettingsRanges.ExposureMax, false, 2, out var e, 0.1f);
+        panel.skyRotationSpeed = BuilderLook.SliderRow(card.transform, "Rotation Speed", "Sky turning speed", 24, Top + RowStep, w, SettingsRanges.SkyRotationSpeedMin, SettingsRanges.SkyRotationSpeedMax, false, 0.5f, out var r, 0.1f);
+        panel.skyDirectionalLight = BuilderLook.SliderRow(card.transform, "Sun", "Sunlight", 24, Top + 2 * RowStep, w, SettingsRanges.LightMin, SettingsRanges.LightMax, false, 1, out var l, 0.1f);
         (panel.textSkyExposure, panel.textSkyRotationSpeed, panel.textSkyDirectionalLight) = (e, r, l);
         panel.skyExposure.onValueChanged.AddListener(_ => panel.SkyExposureValue());
         panel.skyRotationSpeed.onValueChanged.AddListener(_ => panel.SkyRotationSpeedValue());

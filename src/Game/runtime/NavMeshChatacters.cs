@@ -64,7 +64,15 @@ public class NavMeshChatacters : Behaviour
         anim = GetComponent<Animator>();
         MakeTalkPanel();
         Globals.talkingCharacter = "";
+        // standing in the editor, as play stop leaves it
+        anim?.SetBool("walk", false);
+        anim?.SetBool("idle", true);
     }
+
+    /// <summary>The editor's walking speed, animation speed and reach, kept by the set-up and given back at stop.</summary>
+    private (float Agent, float Animation, float Reach)? _editorPace;
+
+    private SphereCollider? Reach() => GetComponents<SphereCollider>().FirstOrDefault(c => c.isTrigger) ?? GetComponent<SphereCollider>();
 
     public override void OnDestroy()
     {
@@ -114,6 +122,7 @@ public class NavMeshChatacters : Behaviour
         ignoreThePlayer = true;
         walkingStyle = "";
 
+        _editorPace ??= (agent != null ? agent.speed : WalkSpeed, anim != null ? anim.speed : 1, Reach() is { } r ? r.radius : 0);
         if (agent != null) agent.speed = WalkSpeed;
         if (anim != null) anim.speed = 1;
 
@@ -200,7 +209,7 @@ public class NavMeshChatacters : Behaviour
             ignoreThePlayer = ignore;
             if (ignore && type is "monster" or "zombie") GetComponent<WeaponsShowOrHide>()?.HideWeapons();
         }
-        var reach = GetComponents<SphereCollider>().FirstOrDefault(c => c.isTrigger) ?? GetComponent<SphereCollider>();
+        var reach = Reach();
         if (reach != null && settings.Decimal(CharacterSettings.Radius) is { } radius) reach.radius = radius;
         if (agent != null && settings.Decimal(CharacterSettings.SpeedMovement) is { } walk) agent.speed = walk;
         if (settings.Whole(CharacterSettings.Life) is { } lifeValue) life = startLife = lifeValue;
@@ -273,6 +282,13 @@ public class NavMeshChatacters : Behaviour
         if (agent != null) agent.baseOffset = -0.025f;
         var capsule = GetComponent<CapsuleCollider>();
         if (capsule != null) capsule.enabled = true;
+        if (_editorPace is { } pace)
+        {
+            if (agent != null) agent.speed = pace.Agent;
+            if (anim != null) anim.speed = pace.Animation;
+            if (Reach() is { } reach) reach.radius = pace.Reach;
+            _editorPace = null;
+        }
     }
 
     // ---- life bar and hits --------------------------------------------------------------------------

@@ -50,8 +50,12 @@ public static class RuntimeRegistration
             var bar = root.transform.GetChild(0).gameObject;
             state.power = bar.GetComponentInChildren<RichText>(true);
             state.powerSlider = bar.GetComponentInChildren<Slider>(true);
-            if (bar.GetComponent<Canvas>() != null && bar.GetComponent<CharactersLookAtTheCamera>() == null)
-                bar.AddComponent<CharactersLookAtTheCamera>();
+            if (bar.GetComponent<Canvas>() != null)
+            {
+                if (bar.GetComponent<CharactersLookAtTheCamera>() == null) bar.AddComponent<CharactersLookAtTheCamera>();
+                // the life bar is a thing of play: set-up shows it by the character's settings, stop hides it again
+                bar.SetActive(false);
+            }
         }
         state.idleController = CharacterControllers.Get("idleController");
         state.animatedController = CharacterControllers.Get("animatedController");

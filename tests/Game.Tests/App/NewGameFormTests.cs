@@ -86,6 +86,18 @@ public class NewGameFormTests : ScreenFixture
     }
 
     [Fact]
+    public void A_name_cut_at_the_field_limit_does_not_end_in_a_blank()
+    {
+        Open("New Game");
+        Ui.TypeInto("Project Name", "Test Project With A Long Name For Tests More");   // the 40th character is a blank
+        Assert.Equal(40, Form.projectName!.text.Length);
+        Ui.TypeInto("Project Description", "x");
+        Ui.Click("Create");
+        Assert.True(Ui.Host.StepUntil(() => Ui.SceneName == "Edit Level", 10));
+        Assert.Equal(["Test Project With A Long Name For Tests"], Directory.GetDirectories(Root).Select(Path.GetFileName));
+    }
+
+    [Fact]
     public void A_blank_only_name_is_a_valid_project()
     {
         Open("New Game");

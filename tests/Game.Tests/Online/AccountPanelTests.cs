@@ -117,12 +117,33 @@ public sealed class AccountPanelTests : OnlineFixture
     [Theory]
     [InlineData("fault")]
     [InlineData("refused")]
+    [InlineData("bare 500")]
+    [InlineData("time-out")]
     public void A_failed_call_changes_nothing_and_the_next_press_works(string how)
     {
-        if (how == "fault") FailOperation = op => op == "RegisterUser";
-        else ServiceSettings.Endpoint = "http://127.0.0.1:9/testwebservice.asmx";
+        using var silent = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        using var bare = new System.Net.HttpListener();
+        var timeout = ServiceSettings.TimeoutSeconds;
+        switch (how)
+        {
+            case "fault": FailOperation = op => op == "RegisterUser"; break;
+            case "refused": ServiceSettings.Endpoint = "http://127.0.0.1:9/testwebservice.asmx"; break;
+            case "bare 500":
+                var port = FreePort();
+                bare.Prefixes.Add($"http://127.0.0.1:{port}/");
+                bare.Start();
+                Task.Run(() => { var ctx = bare.GetContext(); ctx.Response.StatusCode = 500; ctx.Response.Close(); });
+                ServiceSettings.Endpoint = $"http://127.0.0.1:{port}/testwebservice.asmx";
+                break;
+            case "time-out":
+                silent.Start(); // takes the connection, never answers
+                ServiceSettings.Endpoint = $"http://127.0.0.1:{((System.Net.IPEndPoint)silent.LocalEndpoint).Port}/testwebservice.asmx";
+                ServiceSettings.TimeoutSeconds = 0.5;
+                break;
+        }
         SignUp("Ann", "ann@example.com", "password1");
         Step(3);
+        ServiceSettings.TimeoutSeconds = timeout;
         Assert.False(AccountFile.Exists);
         Assert.False(Globals.userLogdIn);
         Assert.Equal("ann@example.com", _web.mailRegisterUser!.text);
@@ -132,6 +153,13 @@ public sealed class AccountPanelTests : OnlineFixture
         _web.RegisterUser();
         Step(3);
         Assert.True(AccountFile.Exists);
+    }
+
+    private static int FreePort()
+    {
+        using var l = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        l.Start();
+        return ((System.Net.IPEndPoint)l.LocalEndpoint).Port;
     }
 
     [Theory]
