@@ -28,6 +28,7 @@ public static class EmbeddedService
     public static bool StartInBackground(string dataFolder)
     {
         if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("LEVELSMITH_SERVICE_URL"))) return false;
+        ServiceSettings.Starting = true;
         var thread = new Thread(() =>
         {
             try
@@ -40,12 +41,17 @@ public static class EmbeddedService
                     ServiceSettings.Namespace = service.Namespace;
                     ServiceSettings.UploadsBase = string.IsNullOrWhiteSpace(uploads) ? service.Origin.ToString() : uploads;
                     ServiceSettings.Endpoint = service.Endpoint;
+                    ServiceSettings.Starting = false;
                     Log.Info($"sharing service of this program at {service.Endpoint}");
                 });
             }
             catch (Exception e)
             {
-                MainThreadQueue.Post(() => Log.Warn($"the sharing service could not start: {e.Message}"));
+                MainThreadQueue.Post(() =>
+                {
+                    ServiceSettings.Starting = false;
+                    Log.Warn($"the sharing service could not start: {e.Message}");
+                });
             }
         }) { IsBackground = true, Name = "sharing service start" };
         thread.Start();

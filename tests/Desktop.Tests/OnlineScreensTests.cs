@@ -1,5 +1,6 @@
 using Levelsmith.Engine;
 using Levelsmith.Game.App;
+using Levelsmith.Game.Editor;
 using Levelsmith.Game.Online;
 using Levelsmith.Service;
 using R = Levelsmith.Desktop.Tests.RealInput;
@@ -112,13 +113,18 @@ public sealed class OnlineScreensTests : WindowTestBase, IDisposable
         Assert.NotNull(R.Find("Guide Row(Clone)"));
     }
 
+    private static string Placed(string template, string name, float x, float y, float z) =>
+        $"FileName:{template}\nName:{name}\nPositionX:{x}\nPositionY:{y}\nPositionZ:{z}\nAnglesX:0\nAnglesY:0\nAnglesZ:0\nScaleX:1\nScaleY:1\nScaleZ:1\n";
+
     private void MakePlayableGame(string name)
     {
         Assert.True(ProjectCreator.Create(Globals.projectsFolder, name, "Storm the castle", "ICONS/Rocket"));
         var folder = Globals.projectsFolder + name;
-        File.WriteAllText(folder + "/Character/Hero_1.Player", "FileName:Characters/Hero\nName:Hero_1\n");
-        File.WriteAllText(folder + "/Standart/Rock_1.data", "FileName:Models/Rock\nName:Rock_1\n");
-        File.WriteAllText(folder + "/Triggers/TZ_1.Trigger", "Name:TZ_1\nType:End Game\n");
+        var crate = "Models/" + Levelsmith.Game.Content.PropCatalogue.Folders().First() + "/" +
+                    Levelsmith.Game.Content.PropCatalogue.PropsOf(Levelsmith.Game.Content.PropCatalogue.Folders().First()).First().Name;
+        File.WriteAllText(folder + "/Character/Hero_1.Player", Placed("Characters/Soldier", "Hero_1", 0, 0, 0));
+        File.WriteAllText(folder + "/Standart/Rock_1.data", Placed(crate, "Rock_1", 4, 0, 6));
+        File.WriteAllText(folder + "/Triggers/TZ_1.Trigger", Placed("Triggers/TZ", "TZ_1", 0, 0, 40) + "Type:End Game\n");
     }
 
     [WindowFact]
@@ -176,6 +182,15 @@ public sealed class OnlineScreensTests : WindowTestBase, IDisposable
         Assert.Equal("Castle", Globals.projectName);
         Assert.True(Globals.autoPlayGame);
         Assert.False(File.Exists(other + "/Play Center/Castle/ver"));
-        Assert.Equal(File.ReadAllText(Globals.projectsFolder + "Castle/Triggers/TZ_1.Trigger"), "Name:TZ_1\nType:End Game\n");
+        Assert.EndsWith("Type:End Game\n", File.ReadAllText(Globals.projectsFolder + "Castle/Triggers/TZ_1.Trigger"));
+
+        // the downloaded game plays by itself; stopping it leads back to the shared games
+        Assert.True(w.Until(() => Globals.playMode, 300), "the downloaded game did not start");
+        w.Frames(30);
+        Shot("online-11-downloaded-game-playing");
+        w.Click(EditorInterface.PlayButtonName);
+        Assert.True(w.Until(() => R.Scene == "Play Center", 300), "stopping did not lead back to Play Center");
+        w.Frames(5);
+        Shot("online-12-back-in-play-center");
     }
 }

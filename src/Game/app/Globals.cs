@@ -147,14 +147,14 @@ public sealed class Globals : Behaviour
     /// <summary>The start-up routine: one frame, 4 seconds, hide the splash, ask for the date once.</summary>
     public IEnumerator RunDate()
     {
-        var client = new TestWebService(StartupDateTimeout);
         yield return null;
         yield return new WaitForSeconds(4);
         if (PanelLoading != null) PanelLoading!.SetActive(false);
         Log.Info("splash hidden");
         try
         {
-            client.GetDate();
+            // made now, not before the wait: the program's own service has its address by then
+            new TestWebService(StartupDateTimeout).GetDate();
         }
         catch (Exception e)
         {

@@ -37,7 +37,7 @@ public static class EditorPopUps
         var popUp = root.AddComponent<MenuPopUp>();
         popUp.title = Title(card, MenuPopUp.SavedTitle);
         popUp.message = Message(card, MenuPopUp.SavedText);
-        var buttons = Buttons(card, 230, ("Stay Button", "STAY", EditorTheme.Button, popUp.CancelMenu),
+        var buttons = Buttons(card, 244, ("Stay Button", "STAY", EditorTheme.Button, popUp.CancelMenu),
             ("Start Menu Button", MenuPopUp.LeaveCaption, EditorTheme.Accent, popUp.GoToMenu));
         popUp.stayButton = buttons[0];
         popUp.leaveButton = buttons[1];

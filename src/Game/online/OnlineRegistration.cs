@@ -17,5 +17,6 @@ public static class OnlineRegistration
         LearningScene.Register();
         StartMenuScene.Extend = StartMenuOnline.Build;
         LoadGamesList.RowBuilt = PublishPanels.AddShareButton;
+        PlayCenterLoadGameList.OpenDownloadedGame = folder => Editor.AutoPlay.Open(folder);
     }
 }

@@ -24,8 +24,8 @@ public sealed class PlayCenterLoadGameList : Behaviour
     public GameObject? notice;
     public Text? noticeText;
 
-    /// <summary>Opens a downloaded game (the editor's auto-play sets it); without it the editor scene is loaded directly.</summary>
-    public static Action<string>? OpenDownloadedGame;
+    /// <summary>Opens a downloaded game folder and plays it (the editor's auto-play); without it the editor scene is loaded directly.</summary>
+    public static Func<string, bool>? OpenDownloadedGame;
 
     public static string DownloadsRoot => Application.persistentDataPath + "/Play Center/";
     public static string FavoritesFolder => Application.persistentDataPath + "/Favorites/";
@@ -256,7 +256,14 @@ public sealed class PlayCenterLoadGameList : Behaviour
             return;
         }
         Globals.projectLevel = 0;
-        if (OpenDownloadedGame is { } open) open(DownloadsRoot + game);
+        if (OpenDownloadedGame is { } open)
+        {
+            if (!open(DownloadsRoot + game))
+            {
+                loadingPanel?.SetActive(false);
+                ShowNotice("The game was downloaded but cannot be played.");
+            }
+        }
         else
         {
             Globals.autoPlayGame = true;

@@ -4,20 +4,21 @@ using Levelsmith.Engine;
 namespace Levelsmith.Game.Online;
 
 /// <summary>
-/// The one shape of every call to the sharing service: a client is made, one frame passes, then one blocking
-/// call on the main thread. A failure ends the routine with a log line (never the envelope); what the routine
+/// The one shape of every call to the sharing service: one frame passes (more while the program's own service
+/// is still starting), a client is made, then one blocking call on the main thread. A failure ends the routine with a log line (never the envelope); what the routine
 /// did before the call stays done.
 /// </summary>
 public static class ServerCall
 {
     /// <summary>
-    /// Runs <paramref name="call"/> one frame after making a client and hands its answer to <paramref name="done"/>;
+    /// Runs <paramref name="call"/> one frame later on a client made then and hands its answer to <paramref name="done"/>;
     /// on failure <paramref name="failed"/> runs instead (if given).
     /// </summary>
     public static IEnumerator Run<T>(string what, Func<TestWebService, T> call, Action<T> done, Action<string>? failed = null)
     {
-        var client = new TestWebService();
         yield return null;
+        for (var i = 0; ServiceSettings.Starting && i < ServiceSettings.StartWaitFrames; i++) yield return null;
+        var client = new TestWebService();
         T answer;
         try
         {

@@ -13,6 +13,14 @@ public static class ServiceSettings
     public static string? Endpoint { get; set; } = Environment.GetEnvironmentVariable("LEVELSMITH_SERVICE_URL");
 
     /// <summary>
+    /// The program's own service is starting and its address is not known yet: calls wait for it, at most
+    /// <see cref="StartWaitFrames"/> frames, instead of failing for want of an endpoint.
+    /// </summary>
+    public static bool Starting { get; set; }
+
+    public const int StartWaitFrames = 600;
+
+    /// <summary>
     /// Base address of the uploads store (published archives are at base + "/Uploads/" + name): from
     /// LEVELSMITH_UPLOADS_URL, else the endpoint's origin.
     /// </summary>

@@ -113,7 +113,7 @@ public sealed class ShareAndPlayTests : OnlineFixture
         Application.persistentDataPath = _player;
         Application.internetReachability = () => true;
         string? opened = null;
-        PlayCenterLoadGameList.OpenDownloadedGame = folder => opened = folder;
+        PlayCenterLoadGameList.OpenDownloadedGame = folder => { opened = folder; return true; };
         try
         {
             PlayCenterScene.Build();
