@@ -122,7 +122,7 @@ public sealed class OnlineScreensTests : WindowTestBase, IDisposable
         var folder = Globals.projectsFolder + name;
         var crate = "Models/" + Levelsmith.Game.Content.PropCatalogue.Folders().First() + "/" +
                     Levelsmith.Game.Content.PropCatalogue.PropsOf(Levelsmith.Game.Content.PropCatalogue.Folders().First()).First().Name;
-        File.WriteAllText(folder + "/Character/Hero_1.Player", Placed("Characters/Soldier", "Hero_1", 0, 0, 0));
+        File.WriteAllText(folder + "/Character/Soldier_1.Player", Placed("Characters/Soldier", "Soldier_1", 0, 0, 0));
         File.WriteAllText(folder + "/Standart/Rock_1.data", Placed(crate, "Rock_1", 4, 0, 6));
         File.WriteAllText(folder + "/Triggers/TZ_1.Trigger", Placed("Triggers/TZ", "TZ_1", 0, 0, 40) + "Type:End Game\n");
     }

@@ -102,6 +102,19 @@ public sealed class RealInput : IDisposable
         Frames(2);
     }
 
+    /// <summary>Holds a key down (by its X name) until <see cref="Release"/>; frames go on meanwhile.</summary>
+    public void Hold(string key)
+    {
+        Xdotool("keydown", key);
+        Frames(2);
+    }
+
+    public void Release(string key)
+    {
+        Xdotool("keyup", key);
+        Frames(2);
+    }
+
     /// <summary>Holds a modifier key, presses a key for a few frames, releases both (control+A and the like).</summary>
     public void Chord(string modifier, string key)
     {

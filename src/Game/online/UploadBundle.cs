@@ -138,14 +138,17 @@ public static class UploadBundle
         Directory.CreateDirectory(fresh);
         try
         {
-            foreach (var f in GameFolders) Directory.CreateDirectory(Path.Combine(fresh, f));
+            var made = new HashSet<string>(StringComparer.Ordinal) { NoFolder };
+            foreach (var f in GameFolders) { Directory.CreateDirectory(Path.Combine(fresh, f)); made.Add(f); }
+            var utf8 = new UTF8Encoding(false);
+            var text = new StringBuilder();
             foreach (var e in entries)
             {
                 var folder = e.Folder == NoFolder ? fresh : Path.Combine(fresh, e.Folder);
-                Directory.CreateDirectory(folder);
-                var text = new StringBuilder();
+                if (made.Add(e.Folder)) Directory.CreateDirectory(folder);
+                text.Clear();
                 foreach (var l in e.Lines) text.Append(l).Append('\n');
-                File.WriteAllText(Path.Combine(folder, e.File), text.ToString(), new UTF8Encoding(false));
+                File.WriteAllBytes(Path.Combine(folder, e.File), utf8.GetBytes(text.ToString()));
             }
             var target = Path.Combine(downloadsRoot, game);
             var old = Path.Combine(downloadsRoot, OldCopyFolder);

@@ -30,6 +30,9 @@ public class FXHideMesh : Behaviour
         if (handle != null) handle.enabled = !play;
         var grip = GetComponent<MeshCollider>();
         if (grip != null) grip.enabled = !play;
+        // the flag that points the editor's eye at the effect is the editor's too
+        var flag = transform.Find(Content.EditorMarker.Name);
+        if (flag != null && flag.gameObject.activeSelf == play) flag.gameObject.SetActive(!play);
         if (play)
         {
             SetChild(1, false);

@@ -62,6 +62,7 @@ public class EffectInPlayTests : RuntimeFixture
         Assert.False(_fx.GetComponent<MeshRenderer>()!.enabled);
         Assert.False(_fx.GetComponent<MeshCollider>()!.enabled);
         Assert.False(_fx.transform.GetChild(1).gameObject.activeSelf);
+        Assert.False(_fx.transform.Find(Levelsmith.Game.Content.EditorMarker.Name)!.gameObject.activeSelf);
         // auto start: entries and exits change nothing
         _rules.OnTriggerExit(_player);
         Step();
@@ -70,6 +71,7 @@ public class EffectInPlayTests : RuntimeFixture
         Step();
         Assert.False(Running);
         Assert.True(_fx.GetComponent<MeshCollider>()!.enabled);
+        Assert.True(_fx.transform.Find(Levelsmith.Game.Content.EditorMarker.Name)!.gameObject.activeSelf);
     }
 
     [Theory]
