@@ -104,6 +104,7 @@ public static class PlayStart
         PlaySteps.Guard("play button", () => hub.ShowPlayButton(true));
         foreach (var point in GameObject.FindGameObjectsWithTag("Point")) PlaySteps.Guard(point, "route point", () => PlaySteps.ShowPoint(point, false));
         PlaySteps.Guard("navigation mesh", NavMesh.UpdateBuiltNavMesh);
+        Log.Info($"play started on level {ProjectPaths.LevelNumber} with the main player '{player.name}'");
     }
 
     /// <summary>The main player's weapon from its settings, and, for a ghost, the ghost look on each body child and the weapon.</summary>
