@@ -31,16 +31,7 @@ public class EditorDrawBench
         Globals.projectName = "Thousand";
         Globals.projectLevel = 0;
         foreach (var f in ProjectPaths.SubFolders) Directory.CreateDirectory(ProjectPaths.InProject(f));
-        var props = Resources.PathsUnder("Models").Where(Resources.IsTemplate).ToArray();
-        if (props.Length == 0) throw new InvalidOperationException("no props in the catalogue");
-        for (var i = 0; i < 1000; i++)
-        {
-            var p = new Vector3((i % 40) * 5f - 100f, 0, (i / 40) * 6f + 8f);
-            var name = "Prop_" + i;
-            File.WriteAllText(ProjectPaths.InProject("Standart/" + name + ".data"),
-                $"FileName:{props[i % props.Length]}\nName:{name}\nPositionX:{p.X}\nPositionY:0\nPositionZ:{p.Z}\n" +
-                $"AnglesX:0\nAnglesY:{i * 37 % 360}\nAnglesZ:0\nScaleX:1\nScaleY:1\nScaleZ:1\n");
-        }
+        WriteProps(1000);
         World.Reset();
         _host = new DesktopHost { FixedFrameSeconds = 1f / 30f, UseDeviceInput = false };
         if (!_host.Open()) throw new InvalidOperationException("the window did not open");
@@ -50,6 +41,21 @@ public class EditorDrawBench
         _host.SaveScreenshot(shot);
         var s = _host.Renderer.LastStats;
         Console.WriteLine($"// editor frame: {s.Renderers} renderers, {s.Culled} culled, {s.DrawCalls} draw calls, {s.Triangles} triangles; screenshot {shot}");
+    }
+
+    /// <summary>Object files of props of the catalogue, every kind in turn, over the first level band in front of the editor camera.</summary>
+    public static void WriteProps(int count)
+    {
+        var props = Resources.PathsUnder("Models").Where(Resources.IsTemplate).ToArray();
+        if (props.Length == 0) throw new InvalidOperationException("no props in the catalogue");
+        for (var i = 0; i < count; i++)
+        {
+            var p = new Vector3((i % 40) * 5f - 100f, 0, (i / 40) * 6f + 8f);
+            var name = "Prop_" + i;
+            File.WriteAllText(ProjectPaths.InProject("Standart/" + name + ".data"),
+                $"FileName:{props[i % props.Length]}\nName:{name}\nPositionX:{p.X}\nPositionY:0\nPositionZ:{p.Z}\n" +
+                $"AnglesX:0\nAnglesY:{i * 37 % 360}\nAnglesZ:0\nScaleX:1\nScaleY:1\nScaleZ:1\n");
+        }
     }
 
     /// <summary>A frame of the editor: frame loop, physics, culling, batching, drawing, interface, swap.</summary>

@@ -65,7 +65,7 @@ public class EditorCoreTests : WindowTestBase
     [WindowFact]
     public void A_prop_is_placed_selected_moved_turned_and_copied_with_the_real_pointer()
     {
-        if (!RealInput.Available) return;
+        RealInput.Require();
         MakeProject(DataDir);
         SceneManager.LoadNow(EditLevelScene.Name);
         Step(45); // the fade-in is over
@@ -125,7 +125,7 @@ public class EditorCoreTests : WindowTestBase
     [WindowFact]
     public void A_built_level_shows_its_selection_with_the_gizmo_over_it()
     {
-        if (!RealInput.Available) return;
+        RealInput.Require();
         MakeProject(DataDir);
         File.WriteAllText(ProjectPaths.InProject("Camera/camera1.data"), "PositionX:0\nPositionY:2\nPositionZ:-16\nAnglesX:12\nAnglesY:0\nAnglesZ:0\n");
         (string Path, Vector3 At, float Turn)[] scene =
@@ -142,7 +142,7 @@ public class EditorCoreTests : WindowTestBase
         var i = 0;
         foreach (var (path, at, turn) in scene)
         {
-            if (!Resources.Exists(path)) continue;
+            Assert.True(Resources.Exists(path), path + " is not in the built-in catalogue");
             var name = path[(path.LastIndexOf('/') + 1)..] + "_" + i++;
             var folder = "Standart/" + name + ".data";
             File.WriteAllText(ProjectPaths.InProject(folder),
@@ -152,7 +152,7 @@ public class EditorCoreTests : WindowTestBase
         Step(45);
         using var input = new RealInput(Host);
         var crate = World.AllObjects().FirstOrDefault(o => o.name.StartsWith("Supply Crate", StringComparison.Ordinal));
-        if (crate is null) return; // no built-in catalogue in this build
+        Assert.NotNull(crate);
         var box = crate.GetComponentsInChildren<Renderer>().Select(r => r.bounds).Aggregate((a, b) => { a.Encapsulate(b); return a; });
         input.Click(ScreenOf(box.center + new Vector3(box.extents.X * 0.17f, box.extents.Y * 0.6f, -box.extents.Z * 0.2f)));
         Assert.Same(crate, Globals.selectedObject);

@@ -51,7 +51,7 @@ public class EditorMainRoadTests : WindowTestBase
     [WindowFact]
     public void A_user_builds_two_levels_leaves_with_save_all_and_finds_everything_again()
     {
-        if (!RealInput.Available) return;
+        RealInput.Require();
         Globals.projectsFolder = DataDir + "/Projects/";
         Assert.True(ProjectCreator.Create(Globals.projectsFolder, "Road", "The main road", "ICONS/1"));
         Globals.projectName = "Road";

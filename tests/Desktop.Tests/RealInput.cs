@@ -18,6 +18,7 @@ public sealed class RealInput : IDisposable
 
     public RealInput(DesktopHost host)
     {
+        Require();
         _host = host;
         _deviceInputBefore = host.UseDeviceInput;
         _window = Xdotool("search", "--name", "^" + host.Title + "$").Trim().Split('\n')[0];
@@ -25,7 +26,15 @@ public sealed class RealInput : IDisposable
         host.UseDeviceInput = true;
     }
 
-    public static bool Available => File.Exists("/usr/bin/xdotool");
+    /// <summary>The one lookup of xdotool: its path on PATH, or none.</summary>
+    public static readonly string? Program = (Environment.GetEnvironmentVariable("PATH") ?? "")
+        .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+        .Select(dir => Path.Combine(dir, "xdotool")).FirstOrDefault(File.Exists);
+
+    public static bool Available => Program is not null;
+
+    /// <summary>Fails the test when xdotool is missing: a window test never passes by doing nothing.</summary>
+    public static void Require() => Assert.True(Available, "xdotool is not installed; window tests need it for real input");
 
     public static GameObject? Find(string name) => World.AllObjects().FirstOrDefault(g => g.name == name && g.activeInHierarchy);
 
@@ -72,6 +81,20 @@ public sealed class RealInput : IDisposable
 
     public void Click(string name) => Click(Get(name));
 
+    /// <summary>Presses the left button where the pointer is (and keeps it down).</summary>
+    public void Press()
+    {
+        Xdotool("mousedown", "1");
+        Frames(2);
+    }
+
+    /// <summary>Releases the left button.</summary>
+    public void Release()
+    {
+        Xdotool("mouseup", "1");
+        Frames(2);
+    }
+
     /// <summary>Presses at one point, moves to another in steps, releases there.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 6)
     {
@@ -81,6 +104,17 @@ public sealed class RealInput : IDisposable
         for (var i = 1; i <= steps; i++) MoveTo(Vector2.Lerp(from, to, i / (float)steps));
         Xdotool("mouseup", "1");
         Frames(2);
+    }
+
+    /// <summary>Turns the real mouse wheel over a point: steps below 0 scroll down, above 0 up.</summary>
+    public void Scroll(Vector2 screen, int steps)
+    {
+        MoveTo(screen);
+        for (var i = 0; i < Math.Abs(steps); i++)
+        {
+            Xdotool("click", steps < 0 ? "5" : "4");
+            Frames(2);
+        }
     }
 
     /// <summary>Types on the real keyboard, a few characters per frame so none is dropped.</summary>
@@ -162,7 +196,7 @@ public sealed class RealInput : IDisposable
 
     private static string Xdotool(params string[] args)
     {
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var psi = new ProcessStartInfo(Program ?? "xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var output = p.StandardOutput.ReadToEnd();

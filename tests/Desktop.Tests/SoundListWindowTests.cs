@@ -17,7 +17,7 @@ public class SoundListWindowTests : WindowTestBase
     [WindowFact]
     public void A_pick_in_each_slot_lands_in_its_field_and_closing_stops_the_preview()
     {
-        if (!RealInput.Available) return;
+        RealInput.Require();
         Globals.projectsFolder = DataDir + "/Projects/";
         Assert.True(ProjectCreator.Create(Globals.projectsFolder, "Voices", "Sound list", "ICONS/1"));
         Globals.projectName = "Voices";

@@ -21,10 +21,15 @@ public sealed class WindowFixture : IDisposable
             : DefaultShotFolder();
         Directory.CreateDirectory(ShotFolder);
         Log.EchoToStandardError = false;
-        if (!DesktopHost.CanOpen(out _)) return;
+        if (!DesktopHost.CanOpen(out var why))
+        {
+            // on CI every window test must run: no display fails them all instead of skipping them
+            if (WindowFactAttribute.Required) throw new InvalidOperationException("CI is set but no window can be opened: " + why);
+            return;
+        }
         Host.UseDeviceInput = false;
         Host.FixedFrameSeconds = 1f / 30f;
-        Host.Open();
+        if (!Host.Open()) throw new InvalidOperationException("the window did not open (see the log)");
         GameBoot.Initialize();
     }
 

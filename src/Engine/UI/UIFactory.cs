@@ -5,15 +5,18 @@ namespace Levelsmith.Engine;
 /// <summary>
 /// Ready-made controls with a plain default look, built as child objects that fill their parent; place them
 /// afterwards through their <see cref="RectTransform"/> (for example <c>rt.Place(...)</c>). Every part is an
-/// ordinary child object with the names used below, so screens can restyle them.
+/// ordinary child object with the names used below, so screens can restyle them. Colours come from <see cref="Style"/>.
 /// </summary>
 public static class UIFactory
 {
-    public static Color Ink = new(0.12f, 0.14f, 0.2f);
-    public static Color Paper = new(0.97f, 0.97f, 0.99f);
-    public static Color Accent = new(1f, 0.55f, 0.16f);
-    public static Color Field = new(1f, 1f, 1f);
-    public static Color Line = new(0.78f, 0.8f, 0.86f);
+    /// <summary>The style new controls are built with: the engine's plain one until the game gives its own.</summary>
+    public static UIStyle Style { get; set; } = UIStyle.Plain;
+
+    public static Color Ink => Style.Ink;
+    public static Color Paper => Style.Paper;
+    public static Color Accent => Style.Accent;
+    public static Color Field => Style.Field;
+    public static Color Line => Style.Line;
 
     private static GameObject Child(Transform parent, string name) => UIBuild.Under(parent, name, rt => rt.Stretch());
 
@@ -50,11 +53,11 @@ public static class UIFactory
     }
 
     /// <summary>A rounded button with a centred label child named "Text".</summary>
-    public static Button Button(Transform parent, string name, string label, Color? background = null, Color? textColor = null, float fontSize = 24, float radius = 10)
+    public static Button Button(Transform parent, string name, string label, Color? background = null, Color? textColor = null, float fontSize = 24, float? radius = null)
     {
         var go = Child(parent, name);
         var img = go.AddComponent<Image>();
-        img.color = background ?? Accent; img.cornerRadius = radius;
+        img.color = background ?? Accent; img.cornerRadius = radius ?? Style.ButtonCorner;
         var b = go.AddComponent<Button>();
         var t = Label(go.transform, "Text", label, fontSize, textColor ?? Color.white, TextAnchor.MiddleCenter, bold: true);
         t.horizontalOverflow = TextOverflow.Overflow;
@@ -66,9 +69,9 @@ public static class UIFactory
     {
         var go = Child(parent, name);
         var bg = go.AddComponent<Image>();
-        bg.color = Field; bg.cornerRadius = 8;
+        bg.color = Field; bg.cornerRadius = Style.FieldCorner;
         var frame = Child(go.transform, "Frame").AddComponent<Image>();
-        frame.color = Line; frame.cornerRadius = 8; frame.outlineWidth = 1.5f; frame.raycastTarget = false;
+        frame.color = Line; frame.cornerRadius = Style.FieldCorner; frame.outlineWidth = 1.5f; frame.raycastTarget = false;
         var align = multiLine ? TextAnchor.UpperLeft : TextAnchor.MiddleLeft;
         var ph = Label(go.transform, "Placeholder", placeholder, fontSize, new Color(0, 0, 0, 0.5f), align);
         Inset(ph.gameObject, 14, 14, multiLine ? 10 : 0, multiLine ? 10 : 0);
@@ -139,9 +142,9 @@ public static class UIFactory
     public static Dropdown Dropdown(Transform parent, string name, IEnumerable<string>? options = null, float fontSize = 22)
     {
         var go = Child(parent, name);
-        var bg = go.AddComponent<Image>(); bg.color = Field; bg.cornerRadius = 8;
+        var bg = go.AddComponent<Image>(); bg.color = Field; bg.cornerRadius = Style.FieldCorner;
         var frame = Child(go.transform, "Frame").AddComponent<Image>();
-        frame.color = Line; frame.cornerRadius = 8; frame.outlineWidth = 1.5f; frame.raycastTarget = false;
+        frame.color = Line; frame.cornerRadius = Style.FieldCorner; frame.outlineWidth = 1.5f; frame.raycastTarget = false;
         var caption = Label(go.transform, "Label", "", fontSize, Ink);
         Inset(caption.gameObject, 14, 40, 0, 0);
         caption.horizontalOverflow = TextOverflow.Overflow; caption.verticalOverflow = false;

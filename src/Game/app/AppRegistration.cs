@@ -1,3 +1,5 @@
+using Levelsmith.Engine;
+
 namespace Levelsmith.Game.App;
 
 /// <summary>Registers the application's own scenes: the start screen and the two project screens.</summary>
@@ -5,6 +7,7 @@ public static class AppRegistration
 {
     public static void Register()
     {
+        UIFactory.Style = GameTheme.Widgets;
         StartMenuScene.Register();
         LoadGameScene.Register();
         NewGameScene.Register();

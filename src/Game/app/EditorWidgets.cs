@@ -3,7 +3,7 @@ using Levelsmith.Engine;
 
 namespace Levelsmith.Game.App;
 
-/// <summary>Builders of the editor's interface pieces: panels, labels, buttons, windows and scroll lists.</summary>
+/// <summary>Builders of the game's interface pieces in its theme (<see cref="GameTheme"/>): panels, labels, buttons, windows and scroll lists.</summary>
 public static class EditorWidgets
 {
     /// <summary>A rectangle under a parent, placed by anchors, position and size.</summary>
@@ -18,6 +18,10 @@ public static class EditorWidgets
             rt.sizeDelta = size;
         });
     }
+
+    /// <summary>A fixed-size rectangle on an anchor point of its parent (also its pivot unless given), moved by a position.</summary>
+    public static GameObject Rect(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position = default, Vector2? pivot = null) =>
+        Rect(parent, name, anchor, anchor, pivot ?? anchor, position, size);
 
     /// <summary>A rectangle that fills its parent less a margin on each side.</summary>
     public static GameObject Fill(Transform parent, string name, float left = 0, float right = 0, float top = 0, float bottom = 0)
@@ -119,7 +123,7 @@ public static class EditorWidgets
         return window;
     }
 
-    public const float HeaderHeight = 56f;
+    public const float HeaderHeight = GameTheme.HeaderHeight;
 
     /// <summary>The area of a window's card under its header, less a margin.</summary>
     public static GameObject Below(GameObject card, string name, float top = 0, float bottom = 0) =>

@@ -36,15 +36,12 @@ public static class LoadGameScene
             TextAnchor.MiddleCenter, FontStyle.Normal, rt => rt.Stretch()).gameObject;
         list.button = RowTemplate(root);
 
-        list.deletePanel = Overlay(root, "Delete Panel", new Vector2(640, 300), out var ask);
-        Label(ask, "Question", "Delete this game?", 34, TextMain, TextAnchor.MiddleCenter, FontStyle.Bold,
-            rt => rt.Place(new Vector2(0.5f, 1), new Vector2(0, -52), new Vector2(580, 50), new Vector2(0.5f, 0.5f)));
-        list.deleteMessage = Label(ask, "Message", "", 22, TextDim, TextAnchor.UpperCenter, FontStyle.Normal,
-            rt => rt.Place(new Vector2(0.5f, 1), new Vector2(0, -92), new Vector2(560, 90), new Vector2(0.5f, 1)));
-        Button(ask, "DeleteOK", "Delete", Danger, rt => rt.Place(new Vector2(0.5f, 0), new Vector2(-110, 40), new Vector2(190, 58), new Vector2(0.5f, 0)))
-            .onClick.AddListener(list.DeleteOK);
-        Button(ask, "DeleteCancel", "Cancel", Neutral, rt => rt.Place(new Vector2(0.5f, 0), new Vector2(110, 40), new Vector2(190, 58), new Vector2(0.5f, 0)))
-            .onClick.AddListener(list.DeleteCancel);
+        // the same confirmation as the editor's: cancel on the left, the red delete on the right
+        list.deletePanel = GameTheme.ConfirmDialog(root, "Delete Panel", new Vector2(560, 280), "DELETE THIS GAME?", "",
+            new GameTheme.Choice("DeleteCancel", "CANCEL", list.DeleteCancel), new GameTheme.Choice("DeleteOK", "DELETE", list.DeleteOK),
+            destructive: true, out _, out _, out var deleteMessage, out _);
+        list.deleteMessage = deleteMessage;
+        list.deletePanel.SetActive(false);
 
         list.tipPanel = TipPanel(root, out list.tipText);
     }

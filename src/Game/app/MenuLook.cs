@@ -3,13 +3,13 @@ using Levelsmith.Engine;
 
 namespace Levelsmith.Game.App;
 
-/// <summary>Colours, pictures and building blocks shared by the screens before the editor.</summary>
+/// <summary>Pictures and building blocks of the start screen, in the game's theme (<see cref="GameTheme"/>).</summary>
 public static class MenuLook
 {
-    public static readonly Color Accent = new(1f, 0.56f, 0.18f);
-    public static readonly Color AccentDark = new(0.86f, 0.4f, 0.08f);
-    public static readonly Color Ink = new(0.11f, 0.12f, 0.18f);
-    public static readonly Color Night = new(0.06f, 0.07f, 0.13f);
+    public static readonly Color Accent = GameTheme.Accent;
+    public static readonly Color AccentDark = GameTheme.AccentDark;
+    public static readonly Color Ink = GameTheme.Ink;
+    public static readonly Color Night = GameTheme.Night;
     public static readonly Color Muted = new(1f, 1f, 1f, 0.72f);
 
     private static Sprite? _shade, _vertical;

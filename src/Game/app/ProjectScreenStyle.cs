@@ -3,19 +3,19 @@ using Levelsmith.Engine;
 
 namespace Levelsmith.Game.App;
 
-/// <summary>Colours and small builders shared by the project screens ("Load Game", "New Game").</summary>
+/// <summary>The project screens' ("Load Game", "New Game") backdrop and builders, in the game's theme (<see cref="GameTheme"/>).</summary>
 public static class ProjectScreenStyle
 {
     public static readonly Color Background = Color.FromBytes(22, 26, 38);
     public static readonly Color BackgroundBand = Color.FromBytes(30, 36, 54);
     public static readonly Color Card = Color.FromBytes(36, 43, 62);
     public static readonly Color CardRaised = Color.FromBytes(47, 56, 80);
-    public static readonly Color Field = Color.FromBytes(236, 239, 245);
+    public static readonly Color Field = GameTheme.Field;
     public static readonly Color TextMain = Color.FromBytes(240, 243, 250);
     public static readonly Color TextDim = Color.FromBytes(156, 166, 190);
-    public static readonly Color Accent = Color.FromBytes(255, 153, 51);
-    public static readonly Color AccentDark = Color.FromBytes(214, 112, 20);
-    public static readonly Color Danger = Color.FromBytes(226, 72, 72);
+    public static readonly Color Accent = GameTheme.Accent;
+    public static readonly Color AccentDark = GameTheme.AccentDark;
+    public static readonly Color Danger = GameTheme.Danger;
     public static readonly Color Neutral = Color.FromBytes(70, 82, 112);
     public static readonly Color Shade = new(0.03f, 0.04f, 0.07f, 0.78f);
     public static readonly Color PlaceholderNormal = new(0, 0, 0, 0.5f);

@@ -8,5 +8,6 @@ public static class DemoRegistration
         PhysicsDemoScene.Register();
         FightDemoScene.Register();
         GalleryScene.Register();
+        ThemeGallery.Register();
     }
 }

@@ -46,18 +46,19 @@ public static class EditorPopUps
 
     private static GameObject BuildDeletePopUp()
     {
-        var root = Root("DeletePopUpSettings", out var card, new Vector2(540, 280));
-        var popUp = root.AddComponent<DeletePopUpSettings>();
-        popUp.title = Title(card, "DELETE THIS OBJECT?");
+        DeletePopUpSettings popUp = null!;
+        var root = GameTheme.ConfirmDialog(null, "DeletePopUpSettings", new Vector2(540, 280), "DELETE THIS OBJECT?",
+            "The object and all its settings will be deleted. This cannot be undone.",
+            new GameTheme.Choice("Cancel Button", "CANCEL", () => popUp.Exit()), new GameTheme.Choice("Delete Confirm Button", "DELETE", () => popUp.DeletGameObject()),
+            destructive: true, out var card, out var title, out var message, out _);
+        popUp = root.AddComponent<DeletePopUpSettings>();
+        popUp.title = title;
         var picture = EditorWidgets.Rect(card.transform, "Picture", new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(32, 8), new Vector2(120, 120));
         var image = EditorWidgets.Paint(picture, Color.white, EditorTheme.SmallCorner, catchesPointer: false);
         image.preserveAspect = true;
         popUp.temp = image;
-        var message = EditorWidgets.Label(card.transform, "Message", "The object and all its settings will be deleted. This cannot be undone.", 17, TextAnchor.MiddleCenter, EditorTheme.MutedText);
         message.rectTransform.offsetMin = new Vector2(172, 80);
-        message.rectTransform.offsetMax = new Vector2(-32, -64);
         popUp.message = message;
-        Buttons(card, ("Cancel Button", "CANCEL", EditorTheme.Button, popUp.Exit), ("Delete Confirm Button", "DELETE", EditorTheme.Danger, popUp.DeletGameObject));
         return root;
     }
 
@@ -101,19 +102,8 @@ public static class EditorPopUps
     }
 
     private static Button[] Buttons(GameObject card, params (string Name, string Caption, Color Face, Action OnClick)[] buttons) =>
-        Buttons(card, 170, buttons);
+        Buttons(card, GameTheme.DialogButtonWidth, buttons);
 
-    private static Button[] Buttons(GameObject card, float width, params (string Name, string Caption, Color Face, Action OnClick)[] buttons)
-    {
-        const float gap = 16;
-        var total = buttons.Length * width + (buttons.Length - 1) * gap;
-        var made = new Button[buttons.Length];
-        for (var i = 0; i < buttons.Length; i++)
-        {
-            var (name, caption, face, onClick) = buttons[i];
-            var x = -total / 2 + width / 2 + i * (width + gap);
-            made[i] = EditorWidgets.ButtonAt(card.transform, name, caption, new Vector2(0.5f, 0), new Vector2(x, 28), new Vector2(width, 46), face, onClick);
-        }
-        return made;
-    }
+    private static Button[] Buttons(GameObject card, float width, params (string Name, string Caption, Color Face, Action OnClick)[] buttons) =>
+        GameTheme.DialogButtons(card, width, buttons);
 }

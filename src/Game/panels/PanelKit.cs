@@ -131,7 +131,7 @@ public static class PanelKit
         var mark = EditorWidgets.Rect(row.transform, PanelRows.MarkName, new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(6, 0));
         EditorWidgets.Paint(mark, EditorTheme.Accent, 3, catchesPointer: false);
         mark.SetActive(false);
-        var label = EditorWidgets.Label(row.transform, PanelRows.LabelName, "", 16, TextAnchor.MiddleLeft, UIFactory.Ink);
+        var label = EditorWidgets.Label(row.transform, PanelRows.LabelName, "", 15, TextAnchor.MiddleLeft, UIFactory.Ink);
         label.rectTransform.offsetMin = new Vector2(16, 0);
         label.rectTransform.offsetMax = new Vector2(-8, 0);
         label.horizontalOverflow = TextOverflow.Overflow;

@@ -10,6 +10,8 @@ public static class PanelsRegistration
         Resources.RegisterTemplate(SoundList.TemplatePath, SoundList.BuildTemplate);
         Resources.RegisterTemplate(LoadBGMusic.TemplatePath, LoadBGMusic.BuildTemplate);
         Resources.RegisterTemplate(FXSettingsPanel.TemplatePath, FXSettingsPanel.BuildTemplate);
+        Resources.RegisterTemplate(StandartSettingsPanel.TemplatePath, StandartSettingsPanel.BuildTemplate);
+        Resources.RegisterTemplate(Model_Animations_Menu.TemplatePath, Model_Animations_Menu.BuildTemplate);
         CharacterPanelsRegistration.Register();
     }
 }

@@ -66,6 +66,7 @@ public static class SideFile
             Log.Warn($"{source}: '{key}' {text} is outside {ProjectValues.Number(slider.minValue)} to {ProjectValues.Number(slider.maxValue)}; {ProjectValues.Number(clamped)} is used");
             value = clamped;
         }
+        if (slider.wholeNumbers) value = MathF.Round(value, MidpointRounding.AwayFromZero);
         if (notify) slider.value = value;
         else slider.SetValueWithoutNotify(value);
         return true;

@@ -143,7 +143,7 @@ public class SoundPicker : Behaviour
         var picker = root.AddComponent<SoundPicker>();
         picker.kind = kind;
         const float gap = 16, captionHeight = 28;
-        var folderWidth = MathF.Round((width - gap) * 0.42f);
+        var folderWidth = MathF.Round((width - gap) * 0.48f);
         var clipWidth = width - gap - folderWidth;
         PanelKit.Caption(card, "Folders Caption", "Folders", x, y, folderWidth);
         PanelKit.Caption(card, "Sounds Caption", "Sounds", x + folderWidth + gap, y, clipWidth);

@@ -149,6 +149,7 @@ public class RoutineTests : EngineTest
         var counter = new GameObject("f").AddComponent<FixedCounter>();
         Step(30);
         Assert.InRange(counter.Steps, 49, 51);
+        Assert.All(counter.Deltas, d => Assert.Equal(0.02f, d));  // a fixed step sees the fixed delta, not the frame's
         Time.timeScale = 0;
         var before = counter.Steps;
         Step(30);
@@ -158,10 +159,11 @@ public class RoutineTests : EngineTest
     private sealed class FixedCounter : Behaviour
     {
         public int Steps;
+        public readonly List<float> Deltas = new();
         public override void FixedUpdate()
         {
             Steps++;
-            Assert.Equal(0.02f, Time.deltaTime);
+            Deltas.Add(Time.deltaTime);
         }
     }
 }

@@ -60,17 +60,18 @@ public class NewGameFormTests : ScreenFixture
     }
 
     [Theory]
-    [InlineData("My.Game")]
-    [InlineData("a/b")]
-    [InlineData("..")]
-    [InlineData("Name:x")]
-    public void Typing_a_character_outside_the_rule_refuses_it_and_keeps_the_rest(string typed)
+    [InlineData("My.Game", "MyGame")]
+    [InlineData("a/b", "ab")]
+    [InlineData("..", "")]
+    [InlineData("Name:x", "Namex")]
+    [InlineData("Go (now)!", "Go now")]
+    public void Typing_a_character_outside_the_rule_refuses_it_and_keeps_the_rest(string typed, string kept)
     {
         Open("New Game");
         Ui.TypeInto("Project Name", typed);
-        Assert.Equal(string.Concat(typed.Where(c => c is not ('.' or '/' or ':'))), Form.projectName!.text);
+        Assert.Equal(kept, Form.projectName!.text);
         Ui.TypeInto("Project Description", typed + "!");
-        Assert.Equal(string.Concat(typed.Where(c => c is not ('.' or '/' or ':'))), Form.projectDescription!.text);
+        Assert.Equal(kept, Form.projectDescription!.text);
     }
 
     [Fact]

@@ -140,14 +140,17 @@ public class ProjectFileTests : GameTest
         public override void SetLength(long value) => throw new NotSupportedException();
     }
 
-    [Fact]
-    public void A_write_that_fails_part_way_keeps_the_old_file_and_logs()
+    [Theory]
+    [InlineData(0)]    // before the first byte: a write in place would have emptied the file already
+    [InlineData(10)]   // part way
+    public void A_write_that_fails_keeps_the_old_file_and_logs(int bytesBeforeFailing)
     {
         using var dir = new TempFolder();
         var path = dir.File("GameSettingsJoystick.dat");
         File.WriteAllText(path, "Editor Joystick Move Speed:5\nJoystick UI:1\n");
         var old = ProjectFile.OpenTemporary;
-        ProjectFile.OpenTemporary = p => new FailingStream(10, new FileStream(p, FileMode.CreateNew));
+        var opened = new List<string>();
+        ProjectFile.OpenTemporary = p => { opened.Add(p); return new FailingStream(bytesBeforeFailing, old(p)); };
         Log.ClearRecent();
         try
         {
@@ -156,6 +159,9 @@ public class ProjectFileTests : GameTest
         finally { ProjectFile.OpenTemporary = old; }
         Assert.Equal("Editor Joystick Move Speed:5\nJoystick UI:1\n", File.ReadAllText(path));
         Assert.Equal([path], Directory.GetFiles(dir.Path));
+        var temporary = Assert.Single(opened);                       // one temporary file, never the target itself
+        Assert.NotEqual(path, temporary);
+        Assert.Equal(dir.Path, Path.GetDirectoryName(temporary));
         ExpectError("cannot write " + path);
     }
 

@@ -139,24 +139,32 @@ public class ProjectStoreTests : GameTest
         Assert.True(Directory.Exists(_root + "Victim/Standart") || deleted);
     }
 
+    // ASCII letters, digits, '_' and the blank; everything else is taken out
     [Theory]
-    [InlineData("My Game", true)]
-    [InlineData("game_2 final", true)]
-    [InlineData("   ", true)]
-    [InlineData("", true)]
-    [InlineData("a.b", false)]
-    [InlineData("..", false)]
-    [InlineData("a/b", false)]
-    [InlineData("a\\b", false)]
-    [InlineData("key:value", false)]
-    [InlineData("café", false)]
-    [InlineData("name\n", false)]
-    [InlineData("tab\there", false)]
-    [InlineData("x-y", false)]
-    public void Letter_rule(string text, bool allowed)
+    [InlineData("My Game", true, "My Game")]
+    [InlineData("game_2 final", true, "game_2 final")]
+    [InlineData("   ", true, "   ")]
+    [InlineData("", true, "")]
+    [InlineData("a.b", false, "ab")]
+    [InlineData("..", false, "")]
+    [InlineData("a/b", false, "ab")]
+    [InlineData("a\\b", false, "ab")]
+    [InlineData("key:value", false, "keyvalue")]
+    [InlineData("café", false, "caf")]
+    [InlineData("name\n", false, "name")]
+    [InlineData("tab\there", false, "tabhere")]
+    [InlineData("x-y", false, "xy")]
+    [InlineData("Go!", false, "Go")]
+    [InlineData("Why?", false, "Why")]
+    [InlineData("#1", false, "1")]
+    [InlineData("me@home", false, "mehome")]
+    [InlineData("it's", false, "its")]
+    [InlineData("a,b", false, "ab")]
+    [InlineData("(x)", false, "x")]
+    public void Letter_rule(string text, bool allowed, string kept)
     {
         Assert.Equal(allowed, LetterRule.Matches(text));
-        Assert.Equal(allowed ? text : string.Concat(text.Where(LetterRule.Allows)), LetterRule.Apply(text));
+        Assert.Equal(kept, LetterRule.Apply(text));
     }
 
     [Fact]

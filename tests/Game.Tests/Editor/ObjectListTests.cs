@@ -57,15 +57,14 @@ public class ObjectListTests : HubFixture
         Object("Crate_0", "Standart", "Standart/Crate_0.data", 10, "Models/Adventure/Props/Crate");
         Object("Hero_0", "Player", "Character/Hero_0.Player", 5, "Characters/Hero");
         Object("Far_0", "Point", "Point/Far_0.Point", 500, "Point/Point");
+        Object("Last_0", "Standart", "Standart/Last_0.data", 9000, "Models/Adventure/Props/Crate");
+        Object("Third_0", "Standart", "Standart/Third_0.data", 2000, "Models/Adventure/Props/Crate");
 
         Open();
 
-        var labels = RowLabels();
-        Assert.Equal("Level 1 : Hero_0", labels[0]);
-        Assert.Equal("Level 1 : Crate_0", labels[1]);
-        Assert.Equal("Level 1 : TZ_0", labels[2]);
-        Assert.Equal("Level 2 : Fire_0", labels[3]);
-        Assert.Equal(4, labels.Count);
+        Assert.Equal(
+            ["Level 1 : Hero_0", "Level 1 : Crate_0", "Level 1 : TZ_0", "Level 2 : Fire_0", "Level 3 : Third_0", "Level 10 : Last_0"],
+            RowLabels());
     }
 
     [Fact]

@@ -31,18 +31,23 @@ public class SnapToGridTests : EditorFixture
     {
         Globals.snapToGridMove = 5;
         var crate = PlaceCrate(new Vector3(1.2f, 0.3f, -1.3f));
+        crate.transform.rotation = Quat.Euler(0, 33, 0);
+        crate.transform.localScale = new Vector3(1.3f, 2f, 0.7f);
+        var turn = crate.transform.rotation;
         Step(4);
         Assert.Equal(new Vector3(1.0f, 0.5f, -1.5f), crate.transform.position, new ApproxVector(1e-5f));
+        Assert.Equal(new Vector3(1.3f, 2f, 0.7f), crate.transform.localScale);
+        Assert.Equal(turn, crate.transform.rotation);
     }
 
-    public static TheoryData<string> Guards() => new() { "setting 0", "negative setting", "play mode", "pointer held", "not selected" };
+    public static TheoryData<string> Guards() => new() { "setting 0", "negative setting", "play mode", "pointer held", "not selected", "character" };
 
     [Theory]
     [MemberData(nameof(Guards))]
     public void Nothing_snaps_when_a_guard_holds(string guard)
     {
         Globals.snapToGridMove = guard == "setting 0" ? 0 : guard == "negative setting" ? -5 : 5;
-        var crate = PlaceCrate(new Vector3(1.2f, 0, 0));
+        var crate = guard == "character" ? LoadGameObject.Place(Man, new Vector3(1.2f, 0, 0))! : PlaceCrate(new Vector3(1.2f, 0, 0));
         if (guard == "play mode") Globals.playMode = true;
         if (guard == "pointer held") Hold(true);
         if (guard == "not selected") Globals.selectedObject = null;
@@ -61,14 +66,5 @@ public class SnapToGridTests : EditorFixture
         Step(4);
         Assert.Equal(1f, a.transform.position.X, 5);
         Assert.Equal(5f, b.transform.position.X, 5);
-    }
-
-    [Fact]
-    public void Characters_do_not_snap()
-    {
-        Globals.snapToGridMove = 10;
-        var man = LoadGameObject.Place(Man, new Vector3(1.2f, 0, 0))!;
-        Step(4);
-        Assert.Equal(1.2f, man.transform.position.X, 5);
     }
 }

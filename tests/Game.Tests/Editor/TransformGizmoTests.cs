@@ -75,9 +75,11 @@ public class TransformGizmoTests : EditorFixture
         PointerAt(from);
         Step();
         Assert.Equal(0, Gizmo.HoveredHandle);
+        // the camera looks straight down: world x runs along the screen's x at this many pixels per unit
+        var perUnit = ScreenOf(Vector3.UnitX).X - ScreenOf(Vector3.Zero).X;
         Drag(from, from + new Vector2(200, 40));
         var p = _crate.transform.position;
-        Assert.True(p.X > 3f, $"moved to {p}");
+        Assert.Equal(200f / perUnit, p.X, 2);
         Assert.Equal(0f, p.Y, 4);
         Assert.Equal(0f, p.Z, 4);
         Assert.Same(_crate.transform, TransformGizmo.target);
@@ -108,10 +110,11 @@ public class TransformGizmoTests : EditorFixture
         TapWorld(OnCrate);
         TransformGizmo.SetScaleMode();
         Step();
+        // the grab point is 0.6 handle lengths out; dragging on by as much again makes the axis 1.6 times as long
         var from = ArrowPoint(2);
         Drag(from, from + (from - ScreenOf(_crate.transform.position)));
         var s = _crate.transform.localScale;
-        Assert.True(s.Z > 1.5f, $"scale {s}");
+        Assert.InRange(s.Z, 1.59f, 1.61f);
         Assert.Equal(1f, s.X, 4);
         var centre = ScreenOf(_crate.transform.position);
         PointerAt(centre);
