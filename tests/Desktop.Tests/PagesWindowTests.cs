@@ -218,3 +218,170 @@ public class PagesWindowTests : WindowTestBase
         Assert.Equal("Name:Page Test\nDescription:A castle run\nIcon:ICONS/Castle\n", Read("GameSettings.dat"));
     }
 }
+
+/// <summary>The game pages as a player sees them over the level, opened as play opens them.</summary>
+[Collection(WindowCollection.Name)]
+public class GamePagesWindowTests : WindowTestBase
+{
+    private const string Project = "Page Look";
+
+    public GamePagesWindowTests(WindowFixture fixture) : base(fixture)
+    {
+        Globals.projectsFolder = DataDir + "/Projects/";
+        Globals.projectName = Project;
+        Globals.projectLevel = 0;
+        Globals.autoPlayGame = false;
+        Globals.playMode = false;
+    }
+
+    private void Page(string file, string text) => File.WriteAllText(Globals.projectsFolder + Project + "/" + file, text);
+
+    [WindowFact]
+    public void The_pages_show_their_words_over_the_level_and_their_buttons_take_the_real_pointer()
+    {
+        Assert.True(RealInput.Available, "xdotool is not installed");
+        Assert.True(ProjectCreator.Create(Globals.projectsFolder, Project, "Look", "ICONS/Rocket"));
+        var prop = Resources.PathsUnder("Models/").First(p => Resources.IsTemplate(p));
+        File.WriteAllText(Globals.projectsFolder + Project + "/Standart/Crate_0.data",
+            $"FileName:{prop}\nName:Crate_0\nPositionX:0\nPositionY:0\nPositionZ:8\nAnglesX:0\nAnglesY:30\nAnglesZ:0\nScaleX:1\nScaleY:1\nScaleZ:1\n");
+        Page("MainMenu.page", "Start:PLAY\nAbout:ABOUT\nExit:EXIT\nTransparency:110\nCameraPositionX:-4\nCameraPositionY:3\nCameraPositionZ:0\n" +
+                              "CameraEulerAnglesX:12\nCameraEulerAnglesY:40\nCameraEulerAnglesZ:0\n");
+        Page("AboutPage.page", "Title:Castle Run\nContent:Made in Levelsmith.#Run, jump and find the way out.\nTransparency:170\n");
+        Page("LoadingPage.page", "Title:GET READY\nContent:The castle gates are opening...\nTransparency:150\n");
+        Page("EndPage.page", "Title:YOU MADE IT\nExit:Back to the editor\nTransparency:140\n");
+        using var w = new RealInput(Host);
+        SceneManager.LoadNow("Edit Level");
+        var fade = World.AllObjects().First(g => g.name == "Fade Image");
+        Assert.True(w.Until(() => !fade.activeSelf, 90));
+        Globals.playMode = true; // as the play switch has it when it opens the main menu page
+
+        PanelOpener.Open(PageTemplates.MainMenuPath);
+        w.Frames(3);
+        Assert.Equal(0, Time.timeScale);
+        Assert.True(Globals.cameraMainMenu!.activeSelf);
+        Step(2);
+        Shot("pages-play-1-main-menu");
+
+        w.Click("About Button");
+        w.Frames(2);
+        Assert.NotNull(RealInput.Find("About Page(Clone)"));
+        Step(2);
+        Shot("pages-play-2-about");
+        w.Click(RealInput.Get("About Page(Clone)").transform.Find("Exit Button")!.gameObject);
+        w.Frames(2);
+        Assert.Null(RealInput.Find("About Page(Clone)"));
+        Assert.Equal(0, Time.timeScale);
+
+        w.Click("Start Button");
+        w.Frames(2);
+        Assert.Equal(1, Time.timeScale);
+        var loading = RealInput.Get("Loading Page(Clone)");
+        w.Frames(20);
+        Shot("pages-play-3-loading");
+        Assert.True(w.Until(() => !loading.Alive(), 80), "the loading page did not close after its bar");
+
+        PanelOpener.Open(PageTemplates.EndGamePath);
+        w.Frames(3);
+        Assert.Equal(0, Time.timeScale);
+        Step(2);
+        Shot("pages-play-4-end");
+        w.Click("Exit Button");
+        w.Frames(2);
+        // the exit asked the editor to end play (the road through the play switch is the next test's)
+        Assert.Equal(1, Time.timeScale);
+        Assert.Null(RealInput.Find("End Game(Clone)"));
+        Assert.False(Globals.cameraStopAndEndCamera!.activeSelf);
+        Globals.playMode = false;
+    }
+}
+
+/// <summary>A play-test of a project with its pages, through the editor's play switch, with the real pointer.</summary>
+[Collection(WindowCollection.Name)]
+public class PagesInPlayWindowTests : WindowTestBase
+{
+    private const string Project = "Pages In Play";
+
+    public PagesInPlayWindowTests(WindowFixture fixture) : base(fixture)
+    {
+        Globals.projectsFolder = DataDir + "/Projects/";
+        Globals.projectName = Project;
+        Globals.projectLevel = 0;
+        Globals.autoPlayGame = false;
+        Globals.playMode = false;
+        Globals.stopTheGame = false;
+        Globals.selectedObject = null;
+    }
+
+    private string InProject(string relative) => Globals.projectsFolder + Project + "/" + relative;
+
+    private static string Pose(float x, float z, float turn = 0) =>
+        $"PositionX:{x}\nPositionY:0\nPositionZ:{z}\nAnglesX:0\nAnglesY:{turn}\nAnglesZ:0\nScaleX:1\nScaleY:1\nScaleZ:1\n";
+
+    [WindowFact]
+    public void The_pages_run_a_play_test_from_the_main_menu_to_the_end_page_and_give_the_editor_back()
+    {
+        Assert.True(RealInput.Available, "xdotool is not installed");
+        Assert.True(ProjectCreator.Create(Globals.projectsFolder, Project, "Pages in play", "ICONS/Rocket"));
+        var characters = Resources.PathsUnder("Characters/").Where(p => Resources.IsTemplate(p)).ToList();
+        var prop = Resources.PathsUnder("Models/").First(p => Resources.IsTemplate(p));
+        File.WriteAllText(InProject("Character/Hero_0.Player"), $"FileName:{characters[0]}\nName:Hero_0\n" + Pose(0, 0) + "Type:\n");
+        File.WriteAllText(InProject("Character/Zombie_0.Character"), $"FileName:{characters[^1]}\nName:Zombie_0\n" + Pose(3, 9, 180) + "Type:zombie\n");
+        File.WriteAllText(InProject("Standart/Crate_0.data"), $"FileName:{prop}\nName:Crate_0\n" + Pose(-4, 8));
+        File.WriteAllText(InProject("Triggers/TZ_0.Trigger"), "FileName:Triggers/TZ\nName:TZ_0\n" + Pose(0, -14) + "Type:End Game\n");
+        File.WriteAllText(InProject("MainMenu.page"), "Start:PLAY\nAbout:ABOUT\nExit:EXIT\nTransparency:90\nCameraPositionX:-6\nCameraPositionY:4\n" +
+                                                    "CameraPositionZ:-8\nCameraEulerAnglesX:14\nCameraEulerAnglesY:35\nCameraEulerAnglesZ:0\n");
+        File.WriteAllText(InProject("LoadingPage.page"), "Title:GET READY\nContent:The zombie is waking up...\nTransparency:150\n");
+        File.WriteAllText(InProject("EndPage.page"), "Title:YOU MADE IT\nExit:Back to the editor\nTransparency:140\n");
+
+        using var w = new RealInput(Host);
+        SceneManager.LoadNow("Edit Level");
+        var fade = World.AllObjects().First(g => g.name == "Fade Image");
+        Assert.True(w.Until(() => !fade.activeSelf, 90), "the fade-in did not end");
+        var zombie = GameObject.Find("Zombie_0")!;
+        var hero = GameObject.FindWithTag("Player")!;
+        var heroStart = hero.transform.position;
+        var zombieStart = zombie.transform.position;
+
+        w.Click("Play Button");
+        Assert.True(w.Until(() => RealInput.Find("Main Menu(Clone)") != null, 30), "play did not open the main menu page");
+        w.Frames(3);
+        Assert.True(Globals.playMode);
+        Assert.Equal(0, Time.timeScale);
+        Assert.True(Globals.cameraMainMenu!.activeSelf);
+        Assert.Equal(new System.Numerics.Vector3(-6, 4, -8), Globals.cameraMainMenu.transform.position);
+        Assert.Equal("PLAY", RealInput.Get("Start Button").GetComponentInChildren<RichText>()!.text);
+        w.Frames(30);
+        Assert.Equal(zombieStart, zombie.transform.position);
+        Shot("pages-play-5-main-menu-in-play");
+
+        w.Click("Start Button");
+        Assert.True(w.Until(() => RealInput.Find("Loading Page(Clone)") != null, 10), "the loading page did not open");
+        Assert.Equal(1, Time.timeScale);
+        Assert.False(Globals.cameraMainMenu.activeSelf);
+        w.Frames(25);
+        Shot("pages-play-6-loading-in-play");
+        Assert.True(w.Until(() => RealInput.Find("Loading Page(Clone)") == null, 80), "the loading page did not close after its bar");
+        Assert.False(Globals.cameraLoadingCamera!.activeSelf);
+
+        // the player walks into the end zone
+        var zone = GameObject.Find("TZ_0")!;
+        var body = hero.GetComponent<Rigidbody>();
+        if (body != null) body.position = zone.transform.position;
+        hero.transform.position = zone.transform.position;
+        Assert.True(w.Until(() => RealInput.Find("End Game(Clone)") != null, 60), "the end zone did not open the end page");
+        w.Frames(3);
+        Assert.Equal(0, Time.timeScale);
+        Assert.True(Globals.cameraStopAndEndCamera!.activeSelf);
+        Shot("pages-play-7-end-in-play");
+
+        w.Click("Exit Button");
+        Assert.True(w.Until(() => !Globals.playMode, 30), "the end page's exit did not end play");
+        w.Frames(5);
+        Assert.Equal(1, Time.timeScale);
+        Assert.Null(RealInput.Find("End Game(Clone)"));
+        Assert.False(Globals.cameraStopAndEndCamera.activeSelf);
+        Assert.True(RealInput.Get(EditorInterface.PlayButtonName).activeInHierarchy);
+        Assert.Equal(heroStart, GameObject.FindWithTag("Player")!.transform.position);
+        Shot("pages-play-8-editor-back");
+    }
+}

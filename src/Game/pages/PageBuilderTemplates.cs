@@ -124,6 +124,7 @@ public static class PageBuilderTemplates
         var root = Root<PageBuilderAboutPage>("Page Builder About Page", out var panel, out var shade, out var preview);
         panel.blackBG = shade;
         var d = PageKind.AboutPage.Defaults!;
+        PageLook.Card(preview.transform, -10, new System.Numerics.Vector2(760, 540));
         TitleAndBody(preview, d, out panel.tTitle, out panel.tContent);
         PageLook.Button(preview.transform, "Exit Button", "BACK", PageLook.Info, -200, null, out _);
         var card = BuilderLook.Card(root.transform, "ABOUT PAGE", panel.Exit);

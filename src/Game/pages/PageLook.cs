@@ -47,6 +47,21 @@ public static class PageLook
         return image;
     }
 
+    /// <summary>A dark rounded card behind a page's words, for a page that opens over another page.</summary>
+    public static Image Card(Transform parent, float y, Vector2 size)
+    {
+        var card = At(parent, "Card", new Vector2(0, y), size).AddComponent<Image>();
+        card.color = new Color(0.05f, 0.06f, 0.09f, 0.97f);
+        card.cornerRadius = 24;
+        card.raycastTarget = false;
+        var rim = Fill(card.transform, "Rim").AddComponent<Image>();
+        rim.color = new Color(1f, 1f, 1f, 0.12f);
+        rim.cornerRadius = 24;
+        rim.outlineWidth = 2;
+        rim.raycastTarget = false;
+        return card;
+    }
+
     public static RichText Title(Transform parent, string text, float y, float size = 60)
     {
         var go = UIBuild.Under(parent, "Title", rt =>

@@ -62,6 +62,8 @@ public static class PageTemplates
         var root = PageLook.Root("About Page", out var shade);
         var page = root.AddComponent<AboutPage>();
         page.blackBG = shade;
+        // the about page opens over the main menu page: its card keeps the menu's buttons out of its words
+        PageLook.Card(root.transform, -10, new Vector2(940, 540));
         page.tTitle = PageLook.Title(root.transform, "ABOUT", 170);
         page.tContent = PageLook.Body(root.transform, 20, 220);
         PageLook.Button(root.transform, "Exit Button", "BACK", PageLook.Info, -200, page.Exit, out _);
