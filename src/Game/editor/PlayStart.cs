@@ -192,10 +192,7 @@ public static class PlayStart
     /// <summary>The background music file's clip on the main camera's audio source, at its volume.</summary>
     private static void PlayMusic(TopEditorMenu hub)
     {
-        var file = KeyValueLines.Load(ProjectPaths.InProject("Background.Music"));
-        if (file is null) return;
-        var clipPath = file.Text("File Name:", "");
-        var volume = file.Number("Volume:", 0);
+        if (BackgroundMusicFile.ForPlay() is not var (clipPath, volume)) return;
         if (clipPath.Length == 0) return;
         var source = Camera.main?.GetComponent<AudioSource>();
         var clip = Resources.Load<AudioClip>(clipPath);
@@ -227,19 +224,12 @@ public static class PlayStart
     /// <summary>Spinners and orbiters from the prop animation file: type, speed and centre, then one per "Axis:" line.</summary>
     private static void PropAnimation(TopEditorMenu hub, GameObject prop)
     {
-        var file = RuntimeFiles.Prop(prop.name, ".animations");
-        if (file is null) return;
-        var type = "";
-        foreach (var line in file.Lines)
-            if (line is "Type:RAI" or "Type:RAAO") type = line["Type:".Length..];
-        var speed = file.Number("Speed:", 0);
-        var centre = file.Text("ObjectName:", "");
-        if (type.Length == 0) return;
-        foreach (var line in file.Lines)
+        var animation = PropSideFiles.ReadAnimation(prop.name);
+        if (animation?.Type is not { } type) return;
+        var (speed, centre) = (animation.Speed, animation.Centre);
+        foreach (var axis in animation.Axes)
         {
-            if (!line.StartsWith("Axis:", StringComparison.Ordinal)) continue;
-            var axis = line["Axis:".Length..];
-            if (type == "RAI")
+            if (type == App.PropAnimation.Spin)
             {
                 PropSpinner? spinner = axis switch
                 {
@@ -285,8 +275,7 @@ public static class PlayStart
     /// <summary>A prop set to have no collider in play loses its mesh collider (remembered, so stop gives back exactly those).</summary>
     private static void PropCollider(TopEditorMenu hub, GameObject prop)
     {
-        var file = RuntimeFiles.Prop(prop.name, ".Settings");
-        if (file is null || !file.Lines.Any(l => l == "Collider:False")) return;
+        if (!PropSideFiles.ColliderOff(prop.name)) return;
         var collider = prop.GetComponent<MeshCollider>();
         if (collider == null || !collider.enabled) return;
         collider.enabled = false;

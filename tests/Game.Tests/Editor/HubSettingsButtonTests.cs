@@ -112,6 +112,8 @@ public class HubSettingsButtonTests : HubFixture
     [Fact]
     public void A_panel_that_is_not_built_yet_logs_one_line_and_shows_nothing()
     {
+        // the prop panel is built now and other tests register it: this one wants the registry without it
+        Resources.UnregisterAll();
         Globals.selectedObject = Placed("Crate_0", "Standart");
         Log.ClearRecent();
         Hub.AllSettings();
