@@ -28,11 +28,9 @@ public static class ServiceLoadBench
         {
             var endpoint = new Uri(service.Endpoint);
             var user = Items(Send(http, endpoint, "RegisterUser", ("name", "Bench"), ("mail", "bench@example.com"), ("pass", "benchmark1")).Body)[0];
-            var zip = Zip("Game");
             for (var i = 0; i < 100; i++)
                 Send(http, endpoint, "UploadFile", ("fileName", $"Game{i}_100000.zip"), ("contentType", "x"), ("bytes", Convert.ToBase64String(Zip($"Game{i}"))),
                     ("projectName", $"Game{i}"), ("ProjectDescription", "A game of the bench"), ("ProjectIcon", "ICONS/Rocket"), ("userID", user), ("show", "YES"));
-            _ = zip;
 
             var listCall = ("GetGameList", new[] { ("numberOffGames", "100"), ("startFrom", "0"), ("type", "List"), ("favorites", "") });
             var likeCall = ("SetLike", new[] { ("gameID", "1") });

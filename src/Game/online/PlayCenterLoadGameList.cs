@@ -24,7 +24,7 @@ public sealed class PlayCenterLoadGameList : Behaviour
     public GameObject? notice;
     public Text? noticeText;
 
-    /// <summary>Opens a downloaded game folder and plays it (the editor's auto-play); without it the editor scene is loaded directly.</summary>
+    /// <summary>Opens a downloaded game folder and plays it: the editor's auto-play, set by the online registration.</summary>
     public static Func<string, bool>? OpenDownloadedGame;
 
     public static string DownloadsRoot => Application.persistentDataPath + "/Play Center/";
@@ -256,21 +256,10 @@ public sealed class PlayCenterLoadGameList : Behaviour
             return;
         }
         Globals.projectLevel = 0;
-        if (OpenDownloadedGame is { } open)
-        {
-            if (!open(DownloadsRoot + game))
-            {
-                loadingPanel?.SetActive(false);
-                ShowNotice("The game was downloaded but cannot be played.");
-            }
-        }
-        else
-        {
-            Globals.autoPlayGame = true;
-            Globals.projectsFolder = DownloadsRoot;
-            Globals.projectName = game;
-            SceneManager.LoadScene("Edit Level");
-        }
+        if (OpenDownloadedGame?.Invoke(DownloadsRoot + game) == true) return;
+        Log.Warn($"the downloaded game '{game}' cannot be played here");
+        loadingPanel?.SetActive(false);
+        ShowNotice("The game was downloaded but cannot be played.");
     }
 
     /// <summary>Bundles and archives left directly in the downloads root by older downloads go; nothing else is touched.</summary>
