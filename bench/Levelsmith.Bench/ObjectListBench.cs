@@ -24,7 +24,7 @@ public class ObjectListBench
     {
         Log.EchoToStandardError = false;
         GameBoot.Initialize();
-        _root = BenchProject.Create("listbench", "Thousand");
+        _root = BenchFolder.Create("listbench", "Thousand");
         EditorDrawBench.WriteProps(1000);
         _host = new HeadlessHost(1f / 30f);
         OpenEditor();
@@ -34,7 +34,7 @@ public class ObjectListBench
     public void Cleanup()
     {
         World.Reset();
-        BenchProject.Delete(_root);
+        BenchFolder.Delete(_root);
     }
 
     /// <summary>The editor opened on the project with every catalogue picture not made yet, settled for a few frames.</summary>

@@ -4,7 +4,7 @@ using Levelsmith.Game.App;
 namespace Levelsmith.Bench;
 
 /// <summary>A data folder of a bench's own under the temporary folder, with one project in it made the open one.</summary>
-internal static class BenchProject
+internal static class BenchFolder
 {
     /// <summary>Makes the data folder and the project with its kind folders; returns the data folder.</summary>
     public static string Create(string bench, string project)
