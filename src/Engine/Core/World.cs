@@ -58,6 +58,9 @@ public static partial class World
     /// <summary>Most fixed steps one frame may run; the rest of a long frame is dropped.</summary>
     public static int MaxFixedStepsPerFrame { get; set; } = 8;
 
+    /// <summary>How many searches so far went through every scene object (the per-frame ones go through indexes).</summary>
+    public static int WorldScans => ComponentIndex.WorldScans;
+
     /// <summary>Number of live scene objects (templates excluded).</summary>
     public static int ObjectCount => Objects.Count(o => !o.destroyed);
 
