@@ -20,8 +20,20 @@ public sealed class Transform : Component, IEnumerable<Transform>
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
 
-    /// <summary>Increases on every change of this transform's world pose (own or inherited).</summary>
-    public int version { get; private set; }
+    /// <summary>Changes on every change of this transform's world pose (own or inherited).</summary>
+    public int version
+    {
+        get
+        {
+            // the latest change stamp on the way up: a change of an ancestor shows without visiting the subtree
+            var v = _changed;
+            for (var p = _parent; p is not null; p = p._parent) if (p._changed > v) v = p._changed;
+            return unchecked((int)v);
+        }
+    }
+
+    private static long _changes;
+    private long _changed = ++_changes;
 
     public Transform? parent { get => _parent; set => SetParent(value, true); }
     public int childCount => _children.Count;
@@ -187,19 +199,19 @@ public sealed class Transform : Component, IEnumerable<Transform>
     public IEnumerator<Transform> GetEnumerator() => ((IEnumerable<Transform>)_children.ToArray()).GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
+    // A transform is made clean only after its parent (see Refresh), so below a dirty transform every one is dirty
+    // too: marking stops at the first dirty one.
     private void Invalidate()
     {
-        version++;
-        if (_dirty) { foreach (var c in _children) c.InvalidateFromParent(); return; }
-        _dirty = true;
-        foreach (var c in _children) c.InvalidateFromParent();
+        _changed = ++_changes;
+        MarkDirty();
     }
 
-    private void InvalidateFromParent()
+    private void MarkDirty()
     {
-        version++;
+        if (_dirty) return;
         _dirty = true;
-        foreach (var c in _children) c.InvalidateFromParent();
+        foreach (var c in _children) c.MarkDirty();
     }
 
     private void Refresh()
