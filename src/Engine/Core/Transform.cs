@@ -20,20 +20,13 @@ public sealed class Transform : Component, IEnumerable<Transform>
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
 
-    /// <summary>Changes on every change of this transform's world pose (own or inherited).</summary>
-    public int version
-    {
-        get
-        {
-            // the latest change stamp on the way up: a change of an ancestor shows without visiting the subtree
-            var v = _changed;
-            for (var p = _parent; p is not null; p = p._parent) if (p._changed > v) v = p._changed;
-            return unchecked((int)v);
-        }
-    }
+    private int _version;
 
-    private static long _changes;
-    private long _changed = ++_changes;
+    /// <summary>
+    /// Increases when this transform's world pose has changed (own or inherited) since it was last read: a reader
+    /// that keeps the number sees a new one after any change.
+    /// </summary>
+    public int version { get { Refresh(); return _version; } }
 
     public Transform? parent { get => _parent; set => SetParent(value, true); }
     public int childCount => _children.Count;
@@ -199,19 +192,13 @@ public sealed class Transform : Component, IEnumerable<Transform>
     public IEnumerator<Transform> GetEnumerator() => ((IEnumerable<Transform>)_children.ToArray()).GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    // A transform is made clean only after its parent (see Refresh), so below a dirty transform every one is dirty
-    // too: marking stops at the first dirty one.
+    // A transform is only ever clean when its parent is (Refresh cleans the parents first), so a dirty one has a
+    // dirty subtree: marking stops there, and a moved figure costs only the parts read since its last move.
     private void Invalidate()
-    {
-        _changed = ++_changes;
-        MarkDirty();
-    }
-
-    private void MarkDirty()
     {
         if (_dirty) return;
         _dirty = true;
-        foreach (var c in _children) c.MarkDirty();
+        foreach (var c in _children) c.Invalidate();
     }
 
     private void Refresh()
@@ -229,5 +216,6 @@ public sealed class Transform : Component, IEnumerable<Transform>
             _lossyScale = _parent.lossyScale * _localScale;
         }
         _dirty = false;
+        _version++;
     }
 }

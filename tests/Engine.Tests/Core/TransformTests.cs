@@ -168,4 +168,62 @@ public class TransformTests : EngineTest
             }
         }
     }
+
+    public static IEnumerable<object[]> Moves => new[]
+    {
+        new object[] { "leaf itself" }, new object[] { "parent" }, new object[] { "grandparent, parent unread" },
+        new object[] { "grandparent twice" }, new object[] { "parent read, then grandparent" }, new object[] { "new parent" },
+    };
+
+    /// <summary>World poses are marked stale lazily: whatever moves, and whatever was read in between, the leaf's world pose and version follow.</summary>
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void LeafFollowsEveryChangeAboveIt(string move)
+    {
+        var top = new GameObject("top").transform;
+        var mid = new GameObject("mid").transform;
+        mid.SetParent(top, false);
+        mid.localPosition = new Vector3(0, 1, 0);
+        var leaf = new GameObject("leaf").transform;
+        leaf.SetParent(mid, false);
+        leaf.localPosition = new Vector3(0, 0, 1);
+        var other = new GameObject("other").transform;
+        other.position = new Vector3(-5, 0, 0);
+        Near(new Vector3(0, 1, 1), leaf.position);
+        var seen = leaf.version;
+        Assert.Equal(seen, leaf.version);
+
+        Vector3 expected;
+        switch (move)
+        {
+            case "leaf itself": leaf.localPosition = new Vector3(0, 0, 2); expected = new Vector3(0, 1, 2); break;
+            case "parent": mid.localPosition = new Vector3(3, 1, 0); expected = new Vector3(3, 1, 1); break;
+            case "grandparent, parent unread":
+                mid.localPosition = new Vector3(3, 1, 0);
+                top.position = new Vector3(10, 0, 0);
+                expected = new Vector3(13, 1, 1);
+                break;
+            case "grandparent twice":
+                top.position = new Vector3(10, 0, 0);
+                top.eulerAngles = new Vector3(0, 90, 0);
+                expected = new Vector3(11, 1, 0);
+                break;
+            case "parent read, then grandparent":
+                mid.localPosition = new Vector3(3, 1, 0);
+                Near(new Vector3(3, 1, 0), mid.position);
+                top.position = new Vector3(10, 0, 0);
+                expected = new Vector3(13, 1, 1);
+                break;
+            default:
+                other.position = new Vector3(-5, 2, 0);
+                leaf.SetParent(other, false);
+                expected = new Vector3(-5, 2, 1);
+                break;
+        }
+        Assert.NotEqual(seen, leaf.version);
+        Near(expected, leaf.position);
+        var after = leaf.version;
+        Assert.Equal(after, leaf.version);
+        Near(expected, leaf.position);
+    }
 }
