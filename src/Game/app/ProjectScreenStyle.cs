@@ -27,6 +27,13 @@ public static class ProjectScreenStyle
         var canvas = UIBuild.ScreenCanvas("Canvas", "MainCanvas");
         canvas.gameObject.AddComponent<FitLayoutToWindow>();
         var root = canvas.transform;
+        Backdrop(root, title, subtitle);
+        return root;
+    }
+
+    /// <summary>The background, the top band with its accent edge, the title and the subtitle, filling a parent.</summary>
+    public static void Backdrop(Transform root, string title, string subtitle)
+    {
         UIBuild.Under(root, "Background", rt => rt.Stretch(), go => go.AddComponent<Image>().color = Background);
         UIBuild.Under(root, "Top Band", rt => { rt.anchorMin = new Vector2(0, 1); rt.anchorMax = new Vector2(1, 1); rt.pivot = new Vector2(0.5f, 1); rt.sizeDelta = new Vector2(0, GameTheme.ScreenBandHeight); },
             go => go.AddComponent<Image>().color = BackgroundBand);
@@ -36,32 +43,13 @@ public static class ProjectScreenStyle
             rt => rt.Place(new Vector2(0.5f, 1), new Vector2(0, -42), new Vector2(700, 56), new Vector2(0.5f, 0.5f)));
         Label(root, "Subtitle", subtitle, GameTheme.ScreenSubtitleSize, TextDim, TextAnchor.MiddleCenter, FontStyle.Normal,
             rt => rt.Place(new Vector2(0.5f, 1), new Vector2(0, -88), new Vector2(900, 30), new Vector2(0.5f, 0.5f)));
-        return root;
     }
 
-    public static Text Label(Transform parent, string name, string text, float size, Color colour, TextAnchor align, FontStyle style, Action<RectTransform> layout)
-    {
-        Text? t = null;
-        UIBuild.Under(parent, name, layout, go =>
-        {
-            t = go.AddComponent<Text>();
-            t.text = text; t.fontSize = size; t.color = colour; t.alignment = align; t.fontStyle = style;
-            t.raycastTarget = false;
-        });
-        return t!;
-    }
+    public static Text Label(Transform parent, string name, string text, float size, Color colour, TextAnchor align, FontStyle style, Action<RectTransform> layout) =>
+        EditorWidgets.Write<Text>(UIBuild.Under(parent, name, layout), text, size, align, colour, style);
 
-    public static RichText RichLabel(Transform parent, string name, float size, Color colour, TextAnchor align, FontStyle style, Action<RectTransform> layout)
-    {
-        RichText? t = null;
-        UIBuild.Under(parent, name, layout, go =>
-        {
-            t = go.AddComponent<RichText>();
-            t.fontSize = size; t.color = colour; t.alignment = align; t.fontStyle = style;
-            t.raycastTarget = false;
-        });
-        return t!;
-    }
+    public static RichText RichLabel(Transform parent, string name, float size, Color colour, TextAnchor align, FontStyle style, Action<RectTransform> layout) =>
+        EditorWidgets.Write<RichText>(UIBuild.Under(parent, name, layout), "", size, align, colour, style);
 
     /// <summary>A rounded button with a centred caption.</summary>
     public static Button Button(Transform parent, string name, string caption, Color colour, Action<RectTransform> layout, float fontSize = GameTheme.ScreenButtonTextSize)

@@ -7,17 +7,19 @@ using Levelsmith.Game.Panels;
 namespace Levelsmith.Game.Demo;
 
 /// <summary>
-/// "Theme Gallery": every widget of the game's theme, on two sheets chosen by the tabs at the bottom left.
+/// "Theme Gallery": every widget of the game's theme, on three sheets chosen by the tabs at the bottom left.
 /// "Theme": the type sizes, the button faces, the engine's controls in the theme, a scroll list, a window
 /// over its shade and the confirmation dialog. "Panels and pages": a settings panel's window with the panel
 /// kit's captions, check boxes, slider, buttons, list rows and failure line, and a page builder's card with
-/// its text fields, shade slider, notice and "DONE".
+/// its text fields, shade slider, notice and "DONE". "Screens": the start, project and sharing screens'
+/// backdrop, card, text fields, buttons, the start screen's large buttons and the loading overlay.
 /// </summary>
 public static class ThemeGallery
 {
     public const string Name = "Theme Gallery";
     public const string ThemeSheet = "Theme";
     public const string PanelSheet = "Panels And Pages";
+    public const string ScreenSheet = "Screens";
 
     public static void Register() => SceneManager.Register(Name, Build);
 
@@ -33,7 +35,9 @@ public static class ThemeGallery
         BuildThemeSheet(theme.transform);
         var panels = EditorWidgets.Fill(canvas, PanelSheet);
         BuildPanelSheet(panels.transform);
-        Tabs(canvas, theme, panels);
+        var screens = EditorWidgets.Fill(canvas, ScreenSheet);
+        BuildScreenSheet(screens.transform);
+        Tabs(canvas, (ThemeSheet, "THEME", theme), (PanelSheet, "PANELS AND PAGES", panels), (ScreenSheet, "SCREENS", screens));
     }
 
     private static void BuildThemeSheet(Transform sheet)
@@ -138,21 +142,76 @@ public static class ThemeGallery
         BuilderLook.Done(b, () => { });
     }
 
-    /// <summary>The two tabs that show one sheet and hide the other; the shown sheet's tab takes the highlight.</summary>
-    private static void Tabs(Transform canvas, GameObject theme, GameObject panels)
+    /// <summary>The project screens' pieces over their backdrop: a card with fields and buttons, and the start screen's buttons over a picture.</summary>
+    private static void BuildScreenSheet(Transform sheet)
     {
-        var bar = EditorWidgets.Rect(canvas, "Sheets", anchor: Vector2.Zero, size: new Vector2(2 * 200 + GameTheme.Gap, 40), position: new Vector2(40, 8));
-        Button? themeTab = null, panelTab = null;
-        void Show(bool panelSheet)
+        ProjectScreenStyle.Backdrop(sheet, "Screens", "The start, project and sharing screens' pieces.");
+        var card = ProjectScreenStyle.Panel(sheet, "Screen Card", ProjectScreenStyle.Card,
+            rt => rt.Place(new Vector2(0, 1), new Vector2(40, -150), new Vector2(600, 500), new Vector2(0, 1))).transform;
+        ProjectScreenStyle.Label(card, "Name Caption", "Name", GameTheme.ScreenButtonTextSize, ProjectScreenStyle.TextMain, TextAnchor.MiddleLeft, FontStyle.Bold,
+            rt => rt.Place(new Vector2(0, 1), new Vector2(36, -24), new Vector2(400, 34), new Vector2(0, 1)));
+        ProjectScreenStyle.Input(card, "Empty Field", "Enter the name of your game", 40, Across(-64, 64));
+        ProjectScreenStyle.Input(card, "Filled Field", "", 40, Across(-140, 64)).SetTextWithoutNotify("Space Quest");
+        var row = ProjectScreenStyle.Panel(card, "Raised Row", ProjectScreenStyle.CardRaised, Across(-228, 112), 16).transform;
+        ProjectScreenStyle.Label(row, "Row Name", "A raised row", 30, ProjectScreenStyle.TextMain, TextAnchor.MiddleLeft, FontStyle.Bold,
+            rt => rt.Place(new Vector2(0, 1), new Vector2(24, -16), new Vector2(300, 44), new Vector2(0, 1)));
+        ProjectScreenStyle.Label(row, "Row Line", "Dim words under a name", 20, ProjectScreenStyle.TextDim, TextAnchor.MiddleLeft, FontStyle.Normal,
+            rt => rt.Place(new Vector2(0, 1), new Vector2(24, -62), new Vector2(300, 30), new Vector2(0, 1)));
+        ProjectScreenStyle.Button(row, "Row Delete", "Delete", ProjectScreenStyle.Danger,
+            rt => rt.Place(new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(116, 50), new Vector2(1, 0.5f)), 22);
+        var faces = new (string Name, string Caption, Color Face, float Width)[]
         {
-            theme.SetActive(!panelSheet);
-            panels.SetActive(panelSheet);
-            themeTab!.GetComponent<Image>()!.color = panelSheet ? GameTheme.Tile : GameTheme.Highlight;
-            panelTab!.GetComponent<Image>()!.color = panelSheet ? GameTheme.Highlight : GameTheme.Tile;
+            ("Screen Back", "Back", ProjectScreenStyle.Neutral, 140), ("Screen Continue", "Continue", ProjectScreenStyle.Neutral, 160),
+            ("Screen New", "+ New Game", ProjectScreenStyle.Accent, 196),
+        };
+        var x = 36f;
+        foreach (var (name, caption, face, width) in faces)
+        {
+            var at = x;
+            ProjectScreenStyle.Button(card, name, caption, face, rt => rt.Place(Vector2.Zero, new Vector2(at, 36), new Vector2(width, 56), Vector2.Zero));
+            x += width + GameTheme.Gap;
         }
-        themeTab = EditorWidgets.ButtonAt(bar.transform, ThemeSheet + " Tab", "THEME", Vector2.Zero, Vector2.Zero, new Vector2(200, 40), GameTheme.Tile, () => Show(false), GameTheme.SmallTextSize);
-        panelTab = EditorWidgets.ButtonAt(bar.transform, PanelSheet + " Tab", "PANELS AND PAGES", Vector2.Zero, new Vector2(200 + GameTheme.Gap, 0), new Vector2(200, 40), GameTheme.Tile, () => Show(true), GameTheme.SmallTextSize);
-        Show(false);
+
+        var picture = UIFactory.Panel(sheet, "Picture", GameTheme.TitlePictureTint);
+        picture.sprite = MenuLook.Backdrop;
+        picture.rectTransform.Place(new Vector2(1, 1), new Vector2(-40, -150), new Vector2(560, 500), new Vector2(1, 1));
+        MenuLook.Logo(picture.transform, new Vector2(0, 1), new Vector2(40, -24), 40, TextAnchor.UpperLeft);
+        MenuLook.BigButton(picture.transform, "Primary Big Button", "Create Game", "The main way on", true, new Vector2(40, -120));
+        MenuLook.BigButton(picture.transform, "Big Button", "Play Games", "Another way", false, new Vector2(40, -224));
+        var overlayArea = EditorWidgets.Rect(picture.transform, "Overlay Area", anchor: new Vector2(0.5f, 0), size: new Vector2(480, 150), position: new Vector2(0, 24));
+        var overlay = ProjectScreenStyle.Overlay(overlayArea.transform, "Overlay", new Vector2(360, 100), out var overlayCard);
+        ProjectScreenStyle.Label(overlayCard, "Overlay Text", "Loading...", GameTheme.ScreenButtonTextSize, ProjectScreenStyle.TextMain, TextAnchor.MiddleCenter, FontStyle.Bold, rt => rt.Stretch());
+        overlay.SetActive(true);
+    }
+
+    /// <summary>Across a card less its margins, with the top edge at y below the card's top.</summary>
+    private static Action<RectTransform> Across(float y, float height) => rt =>
+    {
+        rt.anchorMin = new Vector2(0, 1); rt.anchorMax = new Vector2(1, 1); rt.pivot = new Vector2(0.5f, 1);
+        rt.anchoredPosition = new Vector2(0, y); rt.sizeDelta = new Vector2(-72, height);
+    };
+
+    /// <summary>Tabs that each show their sheet and hide the others; the shown sheet's tab takes the highlight.</summary>
+    private static void Tabs(Transform canvas, params (string Name, string Caption, GameObject Sheet)[] sheets)
+    {
+        const float width = 180;
+        var bar = EditorWidgets.Rect(canvas, "Sheets", anchor: Vector2.Zero, size: new Vector2(sheets.Length * (width + GameTheme.Gap), 40), position: new Vector2(40, 8));
+        var tabs = new Button[sheets.Length];
+        void Show(int shown)
+        {
+            for (var i = 0; i < sheets.Length; i++)
+            {
+                sheets[i].Sheet.SetActive(i == shown);
+                tabs[i].GetComponent<Image>()!.color = i == shown ? GameTheme.Highlight : GameTheme.Tile;
+            }
+        }
+        for (var i = 0; i < sheets.Length; i++)
+        {
+            var index = i;
+            tabs[i] = EditorWidgets.ButtonAt(bar.transform, sheets[i].Name + " Tab", sheets[i].Caption, Vector2.Zero, new Vector2(i * (width + GameTheme.Gap), 0),
+                new Vector2(width, 40), GameTheme.Tile, () => Show(index), GameTheme.SmallTextSize);
+        }
+        Show(0);
     }
 
     private static Transform Column(Transform sheet, string name, float x) =>
