@@ -9,68 +9,33 @@ namespace Levelsmith.Bench;
 /// <summary>
 /// One fixed step of play: 100 zombies of the catalogue chasing the main player over a level of 500 props
 /// (physics, navigation, every character's behaviour, the hit rules, the animation), against the same level with
-/// 100 bare chasing capsules (the physics benchmark's scene) measured in the same run. A third run holds the
-/// animators still, which gives the animation's share.
+/// 100 bare chasing capsules (the agent benchmark's scene) measured in the same run. A third run holds the
+/// animators still, which gives the animation's share. The chasers close in as a run goes on, so every iteration
+/// starts its scene afresh and measures the same window of steps.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 20, iterationCount: 500)]
-[InvocationCount(1, 1)]
+[SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 12)]
+[InvocationCount(1)]
 public class FightBench
 {
+    private const int Window = AgentBench.Window;
     private HeadlessHost _host = null!;
 
-    [GlobalSetup(Target = nameof(BareChasers))]
-    public void SetupBare()
-    {
-        Log.EchoToStandardError = false;
-        World.Reset();
-        PhysicsScene.Level(0f, 500, 200f, 7);
-        var player = PhysicsScene.Player(new Vector3(20, 0.9f, 0));
-        player.AddComponent<PhysicsScene.Circler>().centre = Vector3.Zero;
-        NavMesh.BuildNavMesh();
-        foreach (var at in Starts()) PhysicsScene.Agent("agent" + at.X, at, player.transform);
-        _host = new HeadlessHost(Time.fixedDeltaTime);
-        _host.Step(50);
-    }
+    [IterationSetup(Target = nameof(BareChasers))]
+    public void SetupBare() => _host = AgentBench.Chasers();
 
-    private static IEnumerable<Vector3> Starts()
-    {
-        var rnd = new Random(3);
-        for (int i = 0; i < 100; i++)
-        {
-            var at = new Vector3(((float)rnd.NextDouble() - 0.5f) * 180f, 0, ((float)rnd.NextDouble() - 0.5f) * 180f);
-            if (NavMesh.SamplePosition(at, out var hit, 10f)) at = hit.position;
-            yield return at;
-        }
-    }
-
-    [GlobalSetup(Target = nameof(ZombiesInPlay))]
+    [IterationSetup(Target = nameof(ZombiesInPlay))]
     public void SetupPlay()
     {
-        Log.EchoToStandardError = false;
-        Application.persistentDataPath = Path.Combine(Path.GetTempPath(), "levelsmith-fight-bench");
-        GameBoot.Initialize();
-        World.Reset();
-        Globals.projectsFolder = Application.persistentDataPath + "/Projects/";
-        Globals.projectName = "Bench";
-        var folder = Globals.projectsFolder + Globals.projectName + "/Character/";
-        Directory.CreateDirectory(folder);
+        var folder = PlayScene.Project("fight-bench");
         PhysicsScene.Level(0f, 500, 200f, 7);
         var template = Resources.Load<GameObject>("Characters/Zombie Walker")!;
-        var player = EngineObject.Instantiate(Resources.Load<GameObject>("Characters/Civilian Man")!);
-        player.name = "Hero";
-        player.tag = "Player";
-        player.transform.position = new Vector3(20, 0, 0);
-        player.GetComponent<NavMeshAgent>()!.enabled = false;
-        player.GetComponent<SphereCollider>()!.enabled = false;
+        var player = PlayScene.MainPlayer(new Vector3(20, 0, 0));
         player.AddComponent<PhysicsScene.Circler>().centre = Vector3.Zero;
-        Globals.player = player;
-        Globals.playMode = true;
-        Globals.selectedWeapon = "None";
         NavMesh.BuildNavMesh();
         var chars = new List<NavMeshChatacters>();
         int n = 0;
-        foreach (var at in Starts())
+        foreach (var at in AgentBench.Starts())
         {
             var name = "Zombie_" + n++;
             File.WriteAllText(folder + name + ".Character", "FileName:Characters/Zombie Walker\nName:" + name + "\nType:zombie\n");
@@ -83,30 +48,32 @@ public class FightBench
         _host = new HeadlessHost(Time.fixedDeltaTime);
         _host.Step();
         foreach (var c in chars) { c.ResetChatacters(); c.SetPower(); }
-        _host.Step(50);
+        _host.Step(AgentBench.Settle);
     }
 
-    [GlobalSetup(Target = nameof(ZombiesInPlayAnimationStill))]
+    [IterationSetup(Target = nameof(ZombiesInPlayAnimationStill))]
     public void SetupStill()
     {
         SetupPlay();
         foreach (var a in GameObject.FindObjectsOfType<Animator>()) a.enabled = false;
     }
 
-    [Benchmark(Baseline = true)]
-    public void BareChasers() => _host.Step();
+    [Benchmark(Baseline = true, OperationsPerInvoke = Window)]
+    public void BareChasers() => _host.Step(Window);
 
-    [Benchmark]
-    public void ZombiesInPlay()
-    {
-        Globals.playerLife = 100;
-        _host.Step();
-    }
+    [Benchmark(OperationsPerInvoke = Window)]
+    public void ZombiesInPlay() => StepInPlay();
 
-    [Benchmark]
-    public void ZombiesInPlayAnimationStill()
+    [Benchmark(OperationsPerInvoke = Window)]
+    public void ZombiesInPlayAnimationStill() => StepInPlay();
+
+    /// <summary>The window's steps with the main player kept alive, so the zombies never stop for a dead player.</summary>
+    private void StepInPlay()
     {
-        Globals.playerLife = 100;
-        _host.Step();
+        for (int i = 0; i < Window; i++)
+        {
+            Globals.playerLife = 100;
+            _host.Step();
+        }
     }
 }

@@ -5,8 +5,8 @@ using Levelsmith.Engine;
 namespace Levelsmith.Bench;
 
 /// <summary>
-/// Physics and navigation costs: one fixed step of 100 chasing agents and the player over a level of 500
-/// props; a raycast into ten levels of 200 props each; a sphere sweep.
+/// Physics queries: a raycast into ten levels of 200 props each; a sphere sweep. (The step of 100 chasing
+/// agents is <see cref="AgentBench"/>.)
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
@@ -15,30 +15,6 @@ public class PhysicsBench
     private HeadlessHost _host = null!;
     private Ray[] _rays = Array.Empty<Ray>();
     private int _next;
-
-    [GlobalSetup(Target = nameof(FixedStep100AgentsAnd500Props))]
-    public void SetupChase()
-    {
-        Log.EchoToStandardError = false;
-        World.Reset();
-        PhysicsScene.Level(0f, 500, 200f, 7);
-        var player = PhysicsScene.Player(new Vector3(20, 0.9f, 0));
-        player.AddComponent<PhysicsScene.Circler>().centre = Vector3.Zero;
-        NavMesh.BuildNavMesh();
-        var rnd = new Random(3);
-        for (int i = 0; i < 100; i++)
-        {
-            var at = new Vector3(((float)rnd.NextDouble() - 0.5f) * 180f, 0, ((float)rnd.NextDouble() - 0.5f) * 180f);
-            if (NavMesh.SamplePosition(at, out var hit, 10f)) at = hit.position;
-            PhysicsScene.Agent("agent" + i, at, player.transform);
-        }
-        _host = new HeadlessHost(Time.fixedDeltaTime);
-        _host.Step(50);
-    }
-
-    /// <summary>One frame holding one fixed step: chasers re-aim, agents steer, physics steps, events go out.</summary>
-    [Benchmark]
-    public void FixedStep100AgentsAnd500Props() => _host.Step();
 
     [GlobalSetup(Targets = new[] { nameof(RaycastTenLevels2000Props), nameof(SphereCastTenLevels2000Props) })]
     public void SetupTenLevels() => TenLevels(meshColliders: false);

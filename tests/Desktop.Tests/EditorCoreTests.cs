@@ -6,14 +6,13 @@ using Levelsmith.Game.Editor;
 namespace Levelsmith.Desktop.Tests;
 
 /// <summary>
-/// The editor in the real window with the real pointer: a prop placed by a tap on the ground, selected, moved
-/// with the gizmo's arrow, turned by the rotate step and copied to its right.
+/// The editor in the real window: a small project with a test prop for the window tests of saving and
+/// selecting, and a built level with its selection and gizmo, for the eye.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class EditorCoreTests : WindowTestBase
 {
     public const string Crate = "Models/Editor Test/Crate";
-    public const string Pillar = "Models/Editor Test/Pillar";
 
     public EditorCoreTests(WindowFixture fixture) : base(fixture) { }
 
@@ -33,7 +32,6 @@ public class EditorCoreTests : WindowTestBase
     {
         if (Resources.Exists(Crate)) return;
         Resources.RegisterTemplate(Crate, () => Prop("Crate", new Vector3(2, 1.2f, 2), new Color(0.62f, 0.42f, 0.24f)));
-        Resources.RegisterTemplate(Pillar, () => Prop("Pillar", new Vector3(0.8f, 4, 0.8f), new Color(0.72f, 0.72f, 0.76f)));
     }
 
     private static GameObject Prop(string name, Vector3 size, Color colour)
@@ -61,65 +59,6 @@ public class EditorCoreTests : WindowTestBase
 
     private static GameObject Control(string name) =>
         World.AllObjects().First(g => g.name == name && g.activeInHierarchy);
-
-    [WindowFact]
-    public void A_prop_is_placed_selected_moved_turned_and_copied_with_the_real_pointer()
-    {
-        RealInput.Require();
-        MakeProject(DataDir);
-        SceneManager.LoadNow(EditLevelScene.Name);
-        Step(45); // the fade-in is over
-        using var input = new RealInput(Host);
-
-        Globals.objectToCreate = Crate;
-        input.Click(ScreenOf(new Vector3(0.3f, 0, 0.4f)));
-        var crate = GameObject.Find("Crate_0");
-        Assert.NotNull(crate);
-        var lines = File.ReadAllText(ProjectPaths.InProject("Standart/Crate_0.data")).Split('\n');
-        Assert.Equal(12, lines.Length);
-        Assert.Equal("FileName:" + Crate, lines[0]);
-        Assert.Same(crate, Globals.selectedObject);
-
-        Globals.objectToCreate = Pillar;
-        input.Click(ScreenOf(new Vector3(-4.2f, 0, 3.1f)));
-        Assert.NotNull(GameObject.Find("Pillar_0"));
-
-        // select the crate by a tap on its top, away from its triangle edges
-        input.Click(ScreenOf(new Vector3(0.6f, 1.2f, 0.9f)));
-        Assert.Same(crate, Globals.selectedObject);
-        Assert.Same(crate!.transform, TransformGizmo.target);
-        input.Click(Control("Move Button")); // the gizmo's mode is the application's; choose move
-        Assert.Same(crate.transform, TransformGizmo.target);
-        Step(2);
-        var shot = Shot("editor-selected-gizmo");
-        var centre = ScreenOf(crate.transform.position);
-        var arrowDirection = Vector2.Normalize(ScreenOf(crate.transform.position + Vector3.UnitX) - centre);
-        var onArrow = centre + arrowDirection * Camera.main!.GetComponent<TransformGizmo>()!.handlePixels * 0.5f;
-        var c = shot.At((int)onArrow.X, (int)onArrow.Y);
-        Assert.True(c.r > 150 && c.g < 120, $"the x arrow is not drawn at {onArrow}: {c.r},{c.g},{c.b}");
-
-        // drag the x arrow to the right
-        var before = crate.transform.position;
-        input.Drag(onArrow, onArrow + arrowDirection * 120);
-        Assert.True(crate.transform.position.X > before.X + 1f, $"the crate stayed at {crate.transform.position}");
-        Assert.Equal(before.Z, crate.transform.position.Z, 3);
-
-        // the rotate step: the first press picks the mode, the second turns by 90 degrees
-        input.Click(Control("Rotate Button"));
-        Step(2);
-        Shot("editor-rotate-mode");
-        input.Click(Control("Rotate Button"));
-        Assert.True(Quat.Angle(Quat.Euler(0, 90, 0), crate.transform.rotation) < 0.5f);
-
-        // copy to the right
-        input.Click(Control("Duplicate Button"));
-        input.Click(Control("Duplicate Right"));
-        Step(2);
-        var copy = GameObject.Find("Crate_1");
-        Assert.NotNull(copy);
-        Assert.Equal(crate.transform.position.X + 2f, copy!.transform.position.X, 2);
-        Assert.True(File.Exists(ProjectPaths.InProject("Standart/Crate_1.data")));
-    }
 
     /// <summary>A small scene of the built-in catalogue with a selected prop and its gizmo, for the eye.</summary>
     [WindowFact]

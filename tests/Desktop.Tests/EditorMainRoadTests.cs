@@ -7,7 +7,7 @@ namespace Levelsmith.Desktop.Tests;
 
 /// <summary>
 /// The editor's main road in the real window with the real pointer: a new project, a prop from the catalogue,
-/// selecting, moving, turning and copying it, a character made the main player, level 3 with an effect, a
+/// a character made the main player, selecting the prop again by a tap, moving, turning and copying it, level 3 with an effect, a
 /// trigger zone and a ground texture, the object list, a deletion after its confirmation, leaving with
 /// save-all and opening the project again.
 /// </summary>
@@ -62,7 +62,7 @@ public class EditorMainRoadTests : WindowTestBase
         Step(45);
         using var input = new RealInput(Host);
 
-        // a prop from the catalogue, placed by a tap on the ground
+        // a prop from the catalogue, placed by a tap on the ground: it is selected at once
         input.Click(Active(EditorInterface.AddButtonName));
         input.Click(Active("3D Models Button"));
         Step(2);
@@ -79,38 +79,58 @@ public class EditorMainRoadTests : WindowTestBase
         Assert.Equal("FileName:" + propPath, lines[0]);
         Assert.Equal("Name:" + prop.name, lines[1]);
         Assert.EndsWith("_0", prop.name);
+        Assert.Same(prop, Globals.selectedObject);
 
-        // select it, move it with the gizmo, turn it by the rotate step
-        input.Click(OnObject(prop));
-        Assert.Same(prop.transform, TransformGizmo.target);
-        input.Click(Active("Move Button")); // the gizmo's mode is the application's; choose move
-        var centre = ScreenOf(prop.transform.position);
-        var along = Vector2.Normalize(ScreenOf(prop.transform.position + Vector3.UnitX) - centre);
-        var handle = centre + along * Camera.main!.GetComponent<TransformGizmo>()!.handlePixels * 0.6f;
-        var before = prop.transform.position;
-        input.Drag(handle, handle + along * 90);
-        Assert.True(prop.transform.position.X > before.X + 0.5f, $"the prop stayed at {prop.transform.position}");
-        input.Click(Active("Rotate Button"));
-        input.Click(Active("Rotate Button"));
-        Assert.True(Quat.Angle(Quat.Euler(0, 90, 0), prop.transform.rotation) < 0.5f);
-
-        // copy it to its right
-        input.Click(Active("Duplicate Button"));
-        input.Click(Active("Duplicate Right"));
-        Step(2);
-        Assert.Equal(2, Placed().Count(o => o.CompareTag("Standart")));
-
-        // a character, made the main player
+        // a character left of it, made the main player: the selection goes to the character
         input.Click(Active(EditorInterface.AddButtonName));
         input.Click(Active("Characters Button"));
         input.Click(FirstRow(EditorInterface.CharactersListName, "Catalogue Tile"));
         Assert.StartsWith("Characters/", Globals.objectToCreate);
-        input.Click(new Vector2(420, 160));
+        input.Click(new Vector2(300, 160));
         var hero = Placed().Single(o => o.CompareTag("AutoTag_Character"));
+        Assert.Same(hero, Globals.selectedObject);
         input.Click(Active("Main Player Button"));
         Assert.Equal("Player", hero.tag);
         Assert.True(File.Exists(ProjectFile("Character/" + hero.name + ".Player")));
         Assert.Contains("Type:Player", File.ReadAllText(ProjectFile("Character/" + hero.name + ".Player")));
+
+        // select the prop again by a tap on it, move it with the gizmo's x arrow, turn it by the rotate step
+        input.Click(OnObject(prop));
+        Assert.Same(prop, Globals.selectedObject);
+        Assert.Same(prop.transform, TransformGizmo.target);
+        input.Click(Active("Move Button")); // the gizmo's mode is the application's; choose move
+        Assert.Same(prop.transform, TransformGizmo.target);
+        Step(2);
+        var shot = Shot("editor-selected-gizmo");
+        var centre = ScreenOf(prop.transform.position);
+        var along = Vector2.Normalize(ScreenOf(prop.transform.position + Vector3.UnitX) - centre);
+        var handlePixels = Camera.main!.GetComponent<TransformGizmo>()!.handlePixels;
+        var onArrow = centre + along * handlePixels * 0.5f;
+        var c = shot.At((int)onArrow.X, (int)onArrow.Y);
+        Assert.True(c.r > 150 && c.g < 120, $"the x arrow is not drawn at {onArrow}: {c.r},{c.g},{c.b}");
+        var handle = centre + along * handlePixels * 0.6f;
+        var before = prop.transform.position;
+        input.Drag(handle, handle + along * 90);
+        Assert.True(prop.transform.position.X > before.X + 0.5f, $"the prop stayed at {prop.transform.position}");
+        Assert.Equal(before.Z, prop.transform.position.Z, 3);
+        // the first press picks the rotate mode, the second turns by the 90 degrees step
+        input.Click(Active("Rotate Button"));
+        Step(2);
+        Shot("editor-rotate-mode");
+        input.Click(Active("Rotate Button"));
+        Assert.True(Quat.Angle(Quat.Euler(0, 90, 0), prop.transform.rotation) < 0.5f);
+
+        // copy it to its right, one width of its box further along x
+        var width = prop.GetComponent<Renderer>()!.bounds.size.X;
+        input.Click(Active("Duplicate Button"));
+        input.Click(Active("Duplicate Right"));
+        Step(2);
+        var props = Placed().Where(o => o.CompareTag("Standart")).ToArray();
+        Assert.Equal(2, props.Length);
+        var copy = props.Single(o => o != prop);
+        Assert.Equal(prop.transform.position.X + width, copy.transform.position.X, 2);
+        Assert.Equal(prop.transform.position.Z, copy.transform.position.Z, 3);
+        Assert.True(File.Exists(ProjectFile("Standart/" + copy.name + ".data")));
 
         // level 3: an effect, a trigger zone and a ground texture
         input.Click(Active(EditorInterface.LevelUpButtonName));

@@ -69,57 +69,47 @@ public sealed class StartScreenTests : WindowTestBase
 
     private static Rect Inner(Rect r) => new(r.x + r.width * 0.6f, r.y + 6, r.width * 0.2f, 10);
 
-    [WindowFact]
-    public void Create_game_opens_the_new_project_form_when_there_is_no_project()
+    [WindowTheory]
+    [InlineData(false, StartMenu.NewGameScene, "03-new-game")]
+    [InlineData(true, StartMenu.LoadGameScene, "04-load-game")]
+    public void Create_game_opens_the_project_list_when_a_project_folder_exists_else_the_new_project_form(bool project, string scene, string shot)
     {
-        OpenStartScreen();
-        Click("Create Game");
-        Step();
-        Assert.Equal(StartMenu.NewGameScene, SceneManager.GetActiveScene().name);
-        Assert.Equal(DataDir + "/Projects/", Globals.projectsFolder);
-        Shot("03-new-game");
-    }
-
-    [WindowFact]
-    public void Create_game_opens_the_project_list_when_a_project_folder_exists()
-    {
-        Directory.CreateDirectory(Path.Combine(DataDir, "Projects", "Castle"));
+        if (project) Directory.CreateDirectory(Path.Combine(DataDir, "Projects", "Castle"));
         OpenStartScreen();
         Globals.autoPlayGame = true;
         Click("Create Game");
         Step();
-        Assert.Equal(StartMenu.LoadGameScene, SceneManager.GetActiveScene().name);
+        Assert.Equal(scene, SceneManager.GetActiveScene().name);
+        Assert.Equal(DataDir + "/Projects/", Globals.projectsFolder);
         Assert.False(Globals.autoPlayGame);
-        Shot("04-load-game");
+        Shot(shot);
     }
 
-    [WindowFact]
-    public void Play_games_without_network_shows_the_notice_and_ok_closes_it()
+    [WindowTheory]
+    [InlineData(false, StartMenuScene.Name, "05-no-connection")]
+    [InlineData(true, StartMenu.PlayCenterScene, "06-play-center")]
+    public void Play_games_opens_the_play_center_with_network_and_without_shows_the_notice_that_ok_closes(bool network, string scene, string shot)
     {
         OpenStartScreen();
+        if (network) Application.internetReachability = () => true;
         Click("Play Games");
+        Step();
+        Assert.Equal(scene, SceneManager.GetActiveScene().name);
         var notice = GameObject.Find("Internet Connection");
+        var picture = Shot(shot);
+        if (network)
+        {
+            Assert.Null(notice);
+            return;
+        }
         Assert.NotNull(notice);
-        Assert.Equal(StartMenuScene.Name, SceneManager.GetActiveScene().name);
-        var shot = Shot("05-no-connection");
-        var card = shot.Mean(new Rect(RectOf("Card").x + 20, RectOf("Card").y + 90, 40, 20));
+        var card = picture.Mean(new Rect(RectOf("Card").x + 20, RectOf("Card").y + 90, 40, 20));
         Assert.True(card.r > 0.9f && card.g > 0.9f && card.b > 0.9f, $"card looks {card}");
         // the notice covers the buttons: a click there does nothing
         Click("Learning");
         Assert.Equal(StartMenuScene.Name, SceneManager.GetActiveScene().name);
         Click("OK");
         Assert.False(notice!.activeSelf);
-    }
-
-    [WindowFact]
-    public void Play_games_with_network_opens_the_play_center()
-    {
-        OpenStartScreen();
-        Application.internetReachability = () => true;
-        Click("Play Games");
-        Step();
-        Assert.Equal(StartMenu.PlayCenterScene, SceneManager.GetActiveScene().name);
-        Shot("06-play-center");
     }
 
     [WindowFact]

@@ -14,8 +14,11 @@ public sealed class WindowFactAttribute : FactAttribute
     /// <summary>True on CI: window tests must run there.</summary>
     public static bool Required => Environment.GetEnvironmentVariable("CI") is { Length: > 0 } ci && ci != "0" && !ci.Equals("false", StringComparison.OrdinalIgnoreCase);
 
+    /// <summary>Why a window test is skipped here, or null when it runs.</summary>
+    internal static string? SkipReason => Why.Value is { } why && !Required ? "no display: " + why : null;
+
     public WindowFactAttribute()
     {
-        if (Why.Value is { } why && !Required) Skip = "no display: " + why;
+        Skip = SkipReason;
     }
 }

@@ -51,12 +51,14 @@ internal static class ComponentIndex
         if (!_dirty) return;
         _dirty = false;
         foreach (var list in ByType.Values) list.RemoveAll(c => c.destroyed || !c.IsAttached || c.gameObject.destroyed);
+        TagIndex.Compact();
     }
 
     public static void Clear()
     {
         ByType.Clear();
         Assignable.Clear();
+        TagIndex.Clear();
         _dirty = false;
     }
 

@@ -10,6 +10,8 @@ public sealed class GameObject : EngineObject
 {
     private string _tag = "Untagged";
     private bool _activeSelf = true;
+    // this object and every ancestor active (kept up to date on activation and re-parenting)
+    private bool _activeInTree = true;
     private readonly List<Component> _components = new();
 
     internal bool born;
@@ -41,22 +43,21 @@ public sealed class GameObject : EngineObject
     public string tag
     {
         get => _tag;
-        set => _tag = string.IsNullOrEmpty(value) ? "Untagged" : value;
+        set
+        {
+            var t = string.IsNullOrEmpty(value) ? "Untagged" : value;
+            if (t == _tag) return;
+            var old = _tag;
+            _tag = t;
+            if (!isTemplate && serial > 0) TagIndex.Retag(this, old);
+        }
     }
 
     public bool CompareTag(string t) => _tag == t;
 
     public bool activeSelf => _activeSelf;
 
-    public bool activeInHierarchy
-    {
-        get
-        {
-            if (destroyed || isTemplate) return false;
-            for (var t = transform; t is not null; t = t.parent) if (!t.gameObject._activeSelf) return false;
-            return true;
-        }
-    }
+    public bool activeInHierarchy => _activeInTree && !destroyed && !isTemplate;
 
     /// <summary>The scene this object belongs to (the kept scene for objects that survive loads).</summary>
     public Scene scene => transform.root.gameObject.keptAcrossLoads ? Scene.Kept : SceneManager.GetActiveScene();
@@ -69,11 +70,22 @@ public sealed class GameObject : EngineObject
         if (_activeSelf == value) return;
         var before = CollectActiveStates();
         _activeSelf = value;
+        RefreshActiveInTree();
         World.ApplyActiveChanges(before);
+    }
+
+    private void RefreshActiveInTree()
+    {
+        var parent = transform.parent;
+        var active = _activeSelf && (parent is null || parent.gameObject._activeInTree);
+        if (active == _activeInTree) return;
+        _activeInTree = active;
+        foreach (var c in transform.ChildrenRaw) c.gameObject.RefreshActiveInTree();
     }
 
     internal void OnHierarchyChanged()
     {
+        RefreshActiveInTree();
         if (!born) return;
         // re-parenting can change activeInHierarchy of the subtree; the caller already changed the parent,
         // so compare with what the components last saw.
@@ -208,12 +220,12 @@ public sealed class GameObject : EngineObject
     public static GameObject? Find(string name) => World.FindObjects(go => go.name == name).FirstOrDefault();
 
     /// <summary>The first active object with this tag, in creation order.</summary>
-    public static GameObject? FindWithTag(string tag) => World.FindObjects(go => go._tag == tag).FirstOrDefault();
+    public static GameObject? FindWithTag(string tag) => TagIndex.Of(tag).FirstOrDefault();
 
     public static GameObject? FindGameObjectWithTag(string tag) => FindWithTag(tag);
 
     /// <summary>All active objects with this tag, in creation order.</summary>
-    public static GameObject[] FindGameObjectsWithTag(string tag) => World.FindObjects(go => go._tag == tag).ToArray();
+    public static GameObject[] FindGameObjectsWithTag(string tag) => TagIndex.Of(tag).ToArray();
 
     /// <summary>A template built from code; see <see cref="Resources.RegisterTemplate"/>.</summary>
     internal static GameObject BuildTemplate(string path, Func<GameObject> factory)

@@ -20,8 +20,13 @@ public sealed class Transform : Component, IEnumerable<Transform>
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
 
-    /// <summary>Increases on every change of this transform's world pose (own or inherited).</summary>
-    public int version { get; private set; }
+    private int _version;
+
+    /// <summary>
+    /// Increases when this transform's world pose has changed (own or inherited) since it was last read: a reader
+    /// that keeps the number sees a new one after any change.
+    /// </summary>
+    public int version { get { Refresh(); return _version; } }
 
     public Transform? parent { get => _parent; set => SetParent(value, true); }
     public int childCount => _children.Count;
@@ -187,19 +192,13 @@ public sealed class Transform : Component, IEnumerable<Transform>
     public IEnumerator<Transform> GetEnumerator() => ((IEnumerable<Transform>)_children.ToArray()).GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
+    // A transform is only ever clean when its parent is (Refresh cleans the parents first), so a dirty one has a
+    // dirty subtree: marking stops there, and a moved figure costs only the parts read since its last move.
     private void Invalidate()
     {
-        version++;
-        if (_dirty) { foreach (var c in _children) c.InvalidateFromParent(); return; }
+        if (_dirty) return;
         _dirty = true;
-        foreach (var c in _children) c.InvalidateFromParent();
-    }
-
-    private void InvalidateFromParent()
-    {
-        version++;
-        _dirty = true;
-        foreach (var c in _children) c.InvalidateFromParent();
+        foreach (var c in _children) c.Invalidate();
     }
 
     private void Refresh()
@@ -217,5 +216,6 @@ public sealed class Transform : Component, IEnumerable<Transform>
             _lossyScale = _parent.lossyScale * _localScale;
         }
         _dirty = false;
+        _version++;
     }
 }

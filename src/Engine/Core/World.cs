@@ -12,6 +12,8 @@ public static partial class World
 {
     private static readonly List<GameObject> Objects = new();
     private static readonly List<Behaviour> Behaviours = new();
+    // the behaviours that have each per-frame callback, in the order of the list above
+    private static readonly List<Behaviour> FixedUpdaters = new(), Updaters = new(), LateUpdaters = new();
     private static List<Behaviour> _pendingStart = new();
     private static readonly List<Coroutine> Routines = new();
     private static readonly List<InvokeEntry> Invokes = new();
@@ -57,6 +59,9 @@ public static partial class World
 
     /// <summary>Most fixed steps one frame may run; the rest of a long frame is dropped.</summary>
     public static int MaxFixedStepsPerFrame { get; set; } = 8;
+
+    /// <summary>How many searches so far went through every scene object (the per-frame ones go through indexes).</summary>
+    public static int WorldScans => ComponentIndex.WorldScans;
 
     /// <summary>Number of live scene objects (templates excluded).</summary>
     public static int ObjectCount => Objects.Count(o => !o.destroyed);
@@ -116,7 +121,7 @@ public static partial class World
     public static void Reset()
     {
         foreach (var go in Objects.ToArray()) if (!go.destroyed && go.transform.parent is null) DestroyNow(go);
-        Objects.Clear(); Behaviours.Clear(); _pendingStart.Clear(); Routines.Clear(); Invokes.Clear();
+        Objects.Clear(); Behaviours.Clear(); FixedUpdaters.Clear(); Updaters.Clear(); LateUpdaters.Clear(); _pendingStart.Clear(); Routines.Clear(); Invokes.Clear();
         _destroyQueue.Clear(); Delayed.Clear(); BuildObjects.Clear();
         _buildDepth = 0; _templateDepth = 0; _fixedAccumulator = 0;
         Time.Reset();
@@ -177,6 +182,9 @@ public static partial class World
         b.hooks = BehaviourHooks.For(b.GetType());
         b.awoken = true;
         Behaviours.Add(b);
+        if (b.hooks.FixedUpdate) FixedUpdaters.Add(b);
+        if (b.hooks.Update) Updaters.Add(b);
+        if (b.hooks.LateUpdate) LateUpdaters.Add(b);
         Call(b, Phase.Awake);
         if (b.destroyed) return;
         SyncEnabled(b);
@@ -244,21 +252,15 @@ public static partial class World
 
     private static void CallPhase(Phase phase)
     {
-        var n = Behaviours.Count;
+        var list = phase switch { Phase.Update => Updaters, Phase.FixedUpdate => FixedUpdaters, _ => LateUpdaters };
+        var n = list.Count;
         if (_phaseBuffer.Length < n) _phaseBuffer = new Behaviour[Math.Max(n, _phaseBuffer.Length * 2)];
-        Behaviours.CopyTo(_phaseBuffer);
+        list.CopyTo(_phaseBuffer);
         for (int i = 0; i < n; i++)
         {
             var b = _phaseBuffer[i];
             _phaseBuffer[i] = null!;
-            if (b.destroyed || !b.started || !b.enabledSeen || b.markedForDestroy) continue;
-            var wanted = phase switch
-            {
-                Phase.Update => b.hooks.Update,
-                Phase.FixedUpdate => b.hooks.FixedUpdate,
-                _ => b.hooks.LateUpdate,
-            };
-            if (!wanted || b.gameObject.markedForDestroy) continue;
+            if (b.destroyed || !b.started || !b.enabledSeen || b.markedForDestroy || b.gameObject.markedForDestroy) continue;
             Call(b, phase);
         }
     }
@@ -498,6 +500,7 @@ public static partial class World
     {
         if (obj is null || obj.destroyed) return;
         ComponentIndex.Touch();
+        _destroyedSinceCompact = true;
         switch (obj)
         {
             case GameObject go:
@@ -581,10 +584,17 @@ public static partial class World
     private static void Compact()
     {
         ComponentIndex.Compact();
-        Objects.RemoveAll(o => o.destroyed);
-        Behaviours.RemoveAll(b => b.destroyed);
+        // the object and behaviour lists hold tens of thousands of entries: swept only after something went
+        if (_destroyedSinceCompact)
+        {
+            _destroyedSinceCompact = false;
+            Objects.RemoveAll(o => o.destroyed);
+            foreach (var list in new[] { Behaviours, FixedUpdaters, Updaters, LateUpdaters }) list.RemoveAll(b => b.destroyed);
+        }
         Routines.RemoveAll(r => !r.IsRunning);
     }
+
+    private static bool _destroyedSinceCompact;
 
     // ---- searches -------------------------------------------------------------------------------
 

@@ -23,7 +23,7 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            foreach (var go in World.FindObjects(g => g.CompareTag("MainCamera")))
+            foreach (var go in TagIndex.Of("MainCamera"))
             {
                 var c = go.GetComponent<Camera>();
                 if (c is not null && c.enabled) return c;

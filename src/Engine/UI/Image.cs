@@ -12,6 +12,11 @@ public class Image : Graphic
     private float _fillAmount = 1f;
 
     public Sprite? sprite;
+    /// <summary>
+    /// Gives <see cref="sprite"/> when the image is first drawn, then is dropped: a long list looks up (and so
+    /// makes) only the pictures of the rows that show. Not called while the image lies wholly outside its mask.
+    /// </summary>
+    public Func<Sprite?>? spriteWhenShown;
     public ImageType type = ImageType.Simple;
     public FillMethod fillMethod = FillMethod.Horizontal;
     /// <summary>0: fill from left or bottom; 1: from right or top.</summary>
@@ -29,6 +34,11 @@ public class Image : Graphic
 
     internal override void Populate(UIDrawList list, Rect rect, float scale)
     {
+        if (spriteWhenShown is { } source)
+        {
+            spriteWhenShown = null;
+            sprite = source();
+        }
         var c = DrawColor;
         var tex = sprite?.texture;
         var uv = new Rect(0, 0, 1, 1);

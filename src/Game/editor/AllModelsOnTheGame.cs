@@ -70,7 +70,8 @@ public class AllModelsOnTheGame : Behaviour
             var label = row.GetComponentInChildren<RichText>(true);
             if (label != null) label.text = "Level " + ProjectValues.Whole(level) + " : " + name;
             var picture = row.transform.Find("SmallImage")?.gameObject.GetComponent<Image>();
-            if (picture != null) picture.sprite = ObjectPictures.SetImage(obj);
+            // the picture is looked up in the object's file (and made) only when its row first shows
+            if (picture != null) picture.spriteWhenShown = () => ObjectPictures.SetImage(obj);
             var rowLevel = level;
             row.GetComponent<Button>()?.onClick.AddListener(() => RowClick(label != null ? label.text : name, rowLevel));
         }

@@ -2,7 +2,10 @@ using Levelsmith.Engine;
 
 namespace Levelsmith.Engine.Tests.Core;
 
-/// <summary>Searches by type go through the index and must give exactly what a scan of the world gives, in its order.</summary>
+/// <summary>
+/// Searches by type and by tag go through indexes and must give exactly what a scan of the world gives, in its
+/// order; the kept active-in-hierarchy flag must agree with a walk up the parents.
+/// </summary>
 public sealed class ComponentIndexTests : EngineTest
 {
     private sealed class Alpha : Behaviour { }
@@ -17,6 +20,20 @@ public sealed class ComponentIndexTests : EngineTest
             Assert.Equal(World.ScanObjectsOfType<T>(inactive).ToList(), World.FindObjectsOfType<T>(inactive).ToList());
     }
 
+    private static readonly string[] Tags = { "Untagged", "Red", "Blue" };
+
+    private static void SameByTag(IEnumerable<GameObject> objects)
+    {
+        foreach (var tag in Tags)
+            Assert.Equal(World.AllObjects().Where(o => o.activeInHierarchy && o.CompareTag(tag)).ToList(), GameObject.FindGameObjectsWithTag(tag).ToList());
+        foreach (var o in objects.Where(o => o != null))
+        {
+            var walked = true;
+            for (var t = o.transform; t is not null; t = t.parent) walked &= t.gameObject.activeSelf;
+            Assert.Equal(walked, o.activeInHierarchy);
+        }
+    }
+
     [Fact]
     public void Three_hundred_random_changes_keep_every_search_equal_to_a_scan()
     {
@@ -26,7 +43,7 @@ public sealed class ComponentIndexTests : EngineTest
         {
             var live = objects.Where(o => o != null).ToList();
             var pick = live.Count > 0 ? live[rnd.Next(live.Count)] : null;
-            switch (rnd.Next(8))
+            switch (rnd.Next(9))
             {
                 case 0: case 1: objects.Add(new GameObject("o" + step)); break;
                 case 2: pick?.AddComponent<Alpha>(); break;
@@ -44,10 +61,12 @@ public sealed class ComponentIndexTests : EngineTest
                     if (rnd.Next(3) == 0) EngineObject.Destroy(pick);
                     else if (pick.GetComponent<Alpha>() is { } a) EngineObject.Destroy(a);
                     break;
+                case 8: if (pick is not null) pick.tag = Tags[rnd.Next(Tags.Length)]; break;
             }
             if (rnd.Next(4) == 0) Step();
-            if (rnd.Next(40) == 0 && pick is not null) objects.Add(EngineObject.Instantiate(pick));
+            if (rnd.Next(40) == 0 && pick != null) objects.Add(EngineObject.Instantiate(pick));
             Same<Alpha>(); Same<Beta>(); Same<IMarked>(); Same<Transform>(); Same<Behaviour>();
+            SameByTag(objects);
         }
         Assert.True(World.FindObjectsOfType<IMarked>(true).Any());
     }
@@ -60,6 +79,19 @@ public sealed class ComponentIndexTests : EngineTest
         var before = ComponentIndex.WorldScans;
         Assert.Equal(50, EngineObject.FindObjectsOfType<Alpha>().Length);
         Assert.Empty(EngineObject.FindObjectsOfType<Beta>());
+        Assert.Equal(before, ComponentIndex.WorldScans);
+    }
+
+    [Fact]
+    public void A_search_by_tag_and_the_main_camera_scan_no_object()
+    {
+        for (var i = 0; i < 50; i++) new GameObject("o" + i) { tag = i % 2 == 0 ? "Red" : "Blue" };
+        var cam = new GameObject("cam") { tag = "MainCamera" }.AddComponent<Camera>();
+        Step();
+        var before = ComponentIndex.WorldScans;
+        Assert.Equal(25, GameObject.FindGameObjectsWithTag("Red").Length);
+        Assert.Equal("o1", GameObject.FindWithTag("Blue")!.name);
+        Assert.Same(cam, Camera.main);
         Assert.Equal(before, ComponentIndex.WorldScans);
     }
 }

@@ -6,11 +6,11 @@ namespace Levelsmith.Engine.Tests.Collisions;
 public sealed class BodyTests : PhysicsTest
 {
     [Theory]
-    [InlineData(ForceMode.Force, 2f, 10f, 5f)]          // dv per step = F dt / m
-    [InlineData(ForceMode.Acceleration, 2f, 10f, 10f)]  // dv per step = a dt
-    [InlineData(ForceMode.Impulse, 2f, 0.1f, 2.5f)]     // dv per step = J / m
-    [InlineData(ForceMode.VelocityChange, 2f, 0.1f, 5f)]
-    public void A_force_added_each_step_acts_in_that_same_step(ForceMode mode, float mass, float amount, float _)
+    [InlineData(ForceMode.Force, 2f, 10f, 0.1f)]           // dv per step = F dt / m = 10 * 0.02 / 2
+    [InlineData(ForceMode.Acceleration, 2f, 10f, 0.2f)]    // dv per step = a dt = 10 * 0.02
+    [InlineData(ForceMode.Impulse, 2f, 0.1f, 0.05f)]       // dv per step = J / m = 0.1 / 2
+    [InlineData(ForceMode.VelocityChange, 2f, 0.1f, 0.1f)] // dv per step = dv
+    public void A_force_added_each_step_acts_in_that_same_step(ForceMode mode, float mass, float amount, float perStep)
     {
         var go = Ball("bullet", Vector3.Zero, 0.1f, trigger: true, probe: false);
         var rb = Body(go);
@@ -18,13 +18,6 @@ public sealed class BodyTests : PhysicsTest
         go.AddComponent<ForcePusher>().force = new Vector3(0, 0, amount);
         go.GetComponent<ForcePusher>()!.mode = mode;
         Run(10);
-        var perStep = mode switch
-        {
-            ForceMode.Force => amount * Dt / mass,
-            ForceMode.Acceleration => amount * Dt,
-            ForceMode.Impulse => amount / mass,
-            _ => amount,
-        };
         Assert.Equal(10 * perStep, rb.velocity.Z, 3);
         // the position integrates the new velocity of each step: sum of k * perStep * dt for k = 1..10
         Assert.Equal(55 * perStep * Dt, go.transform.position.Z, 3);
@@ -34,7 +27,7 @@ public sealed class BodyTests : PhysicsTest
     public void Frozen_rotation_keeps_a_pushed_capsule_upright_and_gravity_can_be_switched_off()
     {
         Box("ground", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20), probe: false);
-        var wall = Box("wall", new Vector3(1.2f, 1f, 0), new Vector3(0.5f, 2f, 4f), probe: false);
+        Box("wall", new Vector3(1.2f, 1f, 0), new Vector3(0.5f, 2f, 4f), probe: false);
         var cap = new GameObject("cap");
         cap.transform.position = new Vector3(0, 0.9f, 0);
         cap.AddComponent<CapsuleCollider>().radius = 0.4f;
@@ -44,7 +37,6 @@ public sealed class BodyTests : PhysicsTest
         Run(100);
         Assert.True(Vec.Angle(cap.transform.up, Vector3.UnitY) < 0.01f, $"tilted {Vec.Angle(cap.transform.up, Vector3.UnitY)} degrees");
         Assert.True(cap.transform.position.X < 1.2f - 0.25f - 0.35f, $"the wall stops it: {cap.transform.position}");
-        Assert.True(wall != null);
 
         var floater = Ball("floater", new Vector3(5, 5, 5), 0.3f, probe: false);
         var frb = Body(floater);

@@ -197,31 +197,32 @@ public class ProjectFileTests : GameTest
         ExpectError($"cannot write {dir.File("nope/a.dat")}, the old file is kept");
     }
 
+    public static TheoryData<string?, bool> FileNameCases() => new()
+    {
+        { "Zombie 1_3", true },
+        { "Tree (big)_0", true },
+        { "   ", true },
+        { "..hidden", true },
+        { new string('a', 200), true },   // the longest name: 200 bytes
+        { "", false },
+        { null, false },
+        { ".", false },
+        { "..", false },
+        { "../x", false },
+        { "a/b", false },
+        { "a\\b", false },
+        { "/etc", false },
+        { "C:x", false },
+        { "a\0b", false },
+        { "a\nb", false },
+        { new string('a', 201), false },
+        { new string('\u00e9', 101), false }, // 101 letters but 202 bytes
+    };
+
     [Theory]
-    [InlineData("Zombie 1_3", true)]
-    [InlineData("Tree (big)_0", true)]
-    [InlineData("   ", true)]
-    [InlineData("..hidden", true)]
-    [InlineData("", false)]
-    [InlineData(null, false)]
-    [InlineData(".", false)]
-    [InlineData("..", false)]
-    [InlineData("../x", false)]
-    [InlineData("a/b", false)]
-    [InlineData("a\\b", false)]
-    [InlineData("/etc", false)]
-    [InlineData("C:x", false)]
-    [InlineData("a\0b", false)]
-    [InlineData("a\nb", false)]
+    [MemberData(nameof(FileNameCases))]
     public void Plain_file_name_rule(string? name, bool plain)
     {
         Assert.Equal(plain, FileNames.IsPlainFileName(name));
-    }
-
-    [Fact]
-    public void Overlong_names_are_not_plain()
-    {
-        Assert.True(FileNames.IsPlainFileName(new string('a', FileNames.MaxBytes)));
-        Assert.False(FileNames.IsPlainFileName(new string('a', FileNames.MaxBytes + 1)));
     }
 }

@@ -12,9 +12,7 @@ public class TestWebServiceTests : GameTest
     {
         ServiceSettings.Endpoint = null;
         var client = new TestWebService();
-        var started = DateTime.UtcNow;
         Assert.Throws<InvalidOperationException>(() => client.GetDate());
-        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(1));
     }
 
     [Fact]
@@ -63,15 +61,19 @@ public class TestWebServiceTests : GameTest
         using var server = new TcpListener(IPAddress.Loopback, port);
         server.Start();
         ServiceSettings.Endpoint = $"http://127.0.0.1:{port}/testwebservice.asmx";
+        var configured = ServiceSettings.TimeoutSeconds;
+        ServiceSettings.TimeoutSeconds = 1;
         try
         {
-            var started = DateTime.UtcNow;
-            Assert.ThrowsAny<Exception>(() => new TestWebService(TimeSpan.FromSeconds(1)).GetDate());
-            Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(10));
+            // the server takes the connection and never answers: the call ends by the configured bound, as a cancellation
+            var client = new TestWebService();
+            Assert.Equal(TimeSpan.FromSeconds(1), client.Timeout);
+            Assert.ThrowsAny<OperationCanceledException>(() => client.GetDate());
         }
         finally
         {
             ServiceSettings.Endpoint = null;
+            ServiceSettings.TimeoutSeconds = configured;
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Levelsmith.Engine;
 using Levelsmith.Game.App;
 using Levelsmith.Game.Content;
+using Levelsmith.Game.Editor;
 
 namespace Levelsmith.Game.Tests.Content;
 
@@ -45,7 +46,12 @@ public class CatalogueTests : GameTest
     public void The_subject_table_is_the_one_the_catalogue_window_lists()
     {
         Assert.Equal(Expected.Select(e => e.subject), PropCatalogue.Subjects.Select(s => s.Subject));
-        for (int i = 0; i < Expected.Length; i++) Assert.Equal(Expected[i].subs, PropCatalogue.Subjects[i].SubSubjects);
+        Assert.Equal(Expected.Select(e => e.subject), CatalogueSubjects.SubjectNames);
+        for (int i = 0; i < Expected.Length; i++)
+        {
+            Assert.Equal(Expected[i].subs, PropCatalogue.Subjects[i].SubSubjects);
+            Assert.Equal(Expected[i].subs, CatalogueSubjects.SubSubjectsOf(Expected[i].subject));
+        }
     }
 
     private static bool Plain(Sprite s)

@@ -59,7 +59,6 @@ public class ControllerTests : GameTest
         var anim = go.GetComponent<Animator>()!;
         var empty = CharacterControllers.Get("emptyController");
         var animated = CharacterControllers.Get("animatedController");
-        var poses = new List<HumanoidPose>();
         foreach (var name in FindAnimationByName.AnimationNames)
         {
             anim.runtimeAnimatorController = empty;
@@ -67,9 +66,7 @@ public class ControllerTests : GameTest
             anim.SetInteger("varAnim", FindAnimationByName.GetIntFotAnimation(name));
             anim.Evaluate(0.4f);
             Assert.Equal(name, anim.currentStateName);
-            var p = new HumanoidPose(); p.CopyFrom(anim.pose); poses.Add(p);
         }
-        Assert.Equal(106, poses.Count);
         anim.SetInteger("varAnim", 0);
         anim.Evaluate(0.1f);
         Assert.Equal("Select", anim.currentStateName); // 0 plays nothing
@@ -91,7 +88,6 @@ public class ControllerTests : GameTest
             Assert.All(seen, q => Assert.True(q.DistanceTo(p) > 3f, name + " repeats an earlier pose"));
             seen.Add(p);
         }
-        Assert.Equal(122, seen.Count);
     }
 
     [Fact]

@@ -31,21 +31,6 @@ public class CatalogueTests : HubFixture
         content.transform.Cast<Transform>().Select(t => t.gameObject)
             .First(g => !g.IsDestroyed && g.GetComponentInChildren<TextGraphic>(true)!.text == label);
 
-    [Fact]
-    public void The_catalogue_has_the_seventeen_subjects_with_their_sub_subjects()
-    {
-        Assert.Equal(17, CatalogueSubjects.Props.Count);
-        Assert.Equal(["All"], CatalogueSubjects.SubSubjectsOf("Fantasy"));
-        Assert.Equal(["All"], CatalogueSubjects.SubSubjectsOf("Zombies"));
-        Assert.Equal(["Buildings", "Environments", "Props", "Props"], CatalogueSubjects.SubSubjectsOf("City Pack"));
-        Assert.Contains("Environment", CatalogueSubjects.SubSubjectsOf("Town"));
-        Assert.Equal(CatalogueSubjects.SubSubjectsOf("Rocks Color 1"), CatalogueSubjects.SubSubjectsOf("Rocks Color 2"));
-        Assert.Equal(11, CatalogueSubjects.SubSubjectsOf("Dungeon").Count);
-        // the window lists exactly the folders the catalogue holds, subject by subject and in order
-        Assert.Equal(PropCatalogue.Subjects.Select(s => s.Subject), CatalogueSubjects.SubjectNames);
-        foreach (var (subject, subs) in PropCatalogue.Subjects) Assert.Equal(subs, CatalogueSubjects.SubSubjectsOf(subject));
-    }
-
     [Theory]
     [InlineData("", new[] { "Barrel", "Big Barrel", "Crate", "Tower" })]
     [InlineData("barrel", new[] { "Barrel", "Big Barrel" })]

@@ -41,34 +41,24 @@ public class HubButtonTests : HubFixture
         Assert.False(Message.activeSelf);
     }
 
-    [Fact]
-    public void Leaving_saves_every_object_and_the_camera_then_asks()
+    [Theory]
+    [InlineData("P", true)]
+    [InlineData("", false)] // no project open: nothing to save, the question still comes
+    public void Leaving_saves_every_object_and_the_camera_of_the_open_project_then_asks(string project, bool saved)
     {
         var crate = Placed("Crate_0", "Standart", 12);
         CataloguePath.Remember(crate, "Models/Adventure/Props/Crate");
         new GameObject("Saver").AddComponent<SaveGame>().lookAtCamera = Rig;
-
-        Hub.ShowMenuPopUp();
-
-        Assert.StartsWith("FileName:Models/Adventure/Props/Crate\nName:Crate_0\nPositionX:12\n", Read("Standart/Crate_0.data"));
-        Assert.True(File.Exists(Project("Camera/camera1.data")));
-        Assert.Equal(["Menu PopUp(Clone)"], OpenedPanels());
-        Assert.Empty(Canvas.GetComponentsInChildren<SavePopUp>(true));
-    }
-
-    [Fact]
-    public void Leaving_with_no_project_saves_nothing_and_still_asks()
-    {
-        var crate = Placed("Crate_0", "Standart", 12);
-        CataloguePath.Remember(crate, "Models/Adventure/Props/Crate");
-        new GameObject("Saver").AddComponent<SaveGame>().lookAtCamera = Rig;
-        Globals.projectName = "";
+        Globals.projectName = project;
 
         Hub.ShowMenuPopUp();
 
         Globals.projectName = "P";
-        Assert.False(File.Exists(Project("Standart/Crate_0.data")));
+        if (saved) Assert.StartsWith("FileName:Models/Adventure/Props/Crate\nName:Crate_0\nPositionX:12\n", Read("Standart/Crate_0.data"));
+        else Assert.False(File.Exists(Project("Standart/Crate_0.data")));
+        Assert.Equal(saved, File.Exists(Project("Camera/camera1.data")));
         Assert.Equal(["Menu PopUp(Clone)"], OpenedPanels());
+        Assert.Empty(Canvas.GetComponentsInChildren<SavePopUp>(true));
     }
 
     [Theory]

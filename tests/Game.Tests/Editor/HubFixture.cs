@@ -24,12 +24,32 @@ public class HubFixture : ProjectFixture
         MainCamera.AddComponent<Camera>();
         MainCamera.transform.SetParent(Rig.transform, false);
         MainCamera.transform.localPosition = new Vector3(0, 3, -6);
+        BeforeInterface();
         Canvas = UIBuild.ScreenCanvas("MainCanvas", "MainCanvas").gameObject;
         EditorInterface.Build(Canvas);
         Hub = Canvas.GetComponentInChildren<TopEditorMenu>()!;
     }
 
+    /// <summary>Runs before the interface is built: registrations its windows read while being built.</summary>
+    protected virtual void BeforeInterface() { }
+
     protected void Step(int frames = 1) => Host.Step(frames);
+
+    /// <summary>
+    /// Draws the interface as the window's back end does: the frame's draw list, then the pixels of every picture
+    /// on it (made now if they never were). Returns those pictures in drawing order.
+    /// </summary>
+    protected static List<Texture2D> DrawInterface()
+    {
+        var drawn = new List<Texture2D>();
+        foreach (var c in UISystem.BuildDrawList().Commands)
+            if (c.texture is { } t)
+            {
+                t.GetPixels32();
+                drawn.Add(t);
+            }
+        return drawn;
+    }
 
     protected GameObject Named(string name) =>
         Canvas.GetComponentsInChildren<Transform>(true).First(t => t.gameObject.name == name).gameObject;

@@ -70,23 +70,27 @@ public class HubLevelTests : HubFixture
         Assert.Equal(new Vector3(2000, 5, -6), MainCamera.transform.position);
     }
 
-    [Fact]
-    public void A_camera_file_with_a_bad_number_moves_nothing_and_says_why()
+    public static TheoryData<string, Vector3, Vector3, string?> CameraFiles() => new()
     {
-        WriteProjectFile("Camera/camera1.data", "PositionX:50\nPositionY:abc\nPositionZ:3\n");
-        var before = MainCamera.transform.position;
-        Hub.LoadCamera();
-        Assert.Equal(before, MainCamera.transform.position);
-        Assert.True(Log.Contains("camera1.data"));
-    }
+        // a bad number: the camera stays where it is and the log says which file and line
+        { "PositionX:50\nPositionY:abc\nPositionZ:3\n", new(7, 8, 9), new(0, 45, 0), "camera1.data: 'PositionY:abc' is not a number" },
+        // a missing key counts as zero
+        { "PositionX:4\nAnglesY:30\n", new(4, 0, 0), new(0, 30, 0), null },
+    };
 
-    [Fact]
-    public void A_missing_camera_key_counts_as_zero()
+    [Theory]
+    [MemberData(nameof(CameraFiles))]
+    public void The_camera_file_poses_the_camera_unless_a_number_is_bad(string file, Vector3 position, Vector3 angles, string? logged)
     {
-        WriteProjectFile("Camera/camera1.data", "PositionX:4\nAnglesY:30\n");
+        MainCamera.transform.position = new Vector3(7, 8, 9);
+        MainCamera.transform.eulerAngles = new Vector3(0, 45, 0);
+        WriteProjectFile("Camera/camera1.data", file);
+        Log.ClearRecent();
         Hub.LoadCamera();
-        Assert.Equal(new Vector3(4, 0, 0), MainCamera.transform.position);
-        Assert.Equal(new Vector3(0, 30, 0), MainCamera.transform.eulerAngles, new Vector3Comparer(0.01f));
+        Assert.Equal(position, MainCamera.transform.position, new Vector3Comparer(1e-4f));
+        Assert.Equal(angles, MainCamera.transform.eulerAngles, new Vector3Comparer(0.01f));
+        if (logged is null) Assert.DoesNotContain(Log.Recent, l => l.Contains("camera1.data"));
+        else Assert.Contains(Log.Recent, l => l.Contains(logged));
     }
 
     [Fact]

@@ -71,28 +71,21 @@ public class ObjectListDeletionTests : HubFixture
         Assert.Null(arrow.transform.parent);
     }
 
-    [Fact]
-    public void Confirming_with_no_selection_only_closes_the_confirmation()
+    [Theory]
+    [InlineData("confirm after the selection went")]
+    [InlineData("close")]
+    public void Closing_or_confirming_without_a_selection_only_closes_the_confirmation(string how)
     {
         var crate = Placed("Crate_0", "Standart");
         WriteProjectFile("Standart/Crate_0.data", "x");
         Globals.selectedObject = crate;
         var confirmation = OpenConfirmation();
-        Globals.selectedObject = null;
-        confirmation.DeletGameObject();
-        Step();
-        Assert.Empty(OpenedPanels());
-        Assert.True(crate.Alive());
-        Assert.True(File.Exists(Project("Standart/Crate_0.data")));
-    }
-
-    [Fact]
-    public void The_close_button_deletes_nothing()
-    {
-        var crate = Placed("Crate_0", "Standart");
-        WriteProjectFile("Standart/Crate_0.data", "x");
-        Globals.selectedObject = crate;
-        OpenConfirmation().Exit();
+        if (how == "close") confirmation.Exit();
+        else
+        {
+            Globals.selectedObject = null;
+            confirmation.DeletGameObject();
+        }
         Step();
         Assert.Empty(OpenedPanels());
         Assert.True(crate.Alive());

@@ -76,9 +76,75 @@ public class ObjectListTests : HubFixture
         Object("Hero_0", "Player", "Character/Hero_0.Player", 5, "Characters/Hero");
 
         Open();
+        DrawInterface();
 
-        var pictures = RowObjects().Select(r => r.transform.Find("SmallImage")!.gameObject.GetComponent<Image>()!.sprite?.name).ToList();
+        var pictures = RowObjects().Select(r => Picture(r).sprite?.name).ToList();
         Assert.Equal(["player picture", "crate picture"], pictures);
+    }
+
+    private static Image Picture(GameObject row) => row.transform.Find("SmallImage")!.gameObject.GetComponent<Image>()!;
+
+    private int _made;
+
+    /// <summary>A prop picture that counts how often its pixels are made.</summary>
+    private void CountedPicture(string prop) =>
+        Resources.Register("ModelsImages/Bench/" + prop, () => new Sprite(new Texture2D(2, 2, () => { _made++; return new Color32[4]; })) { name = prop });
+
+    private void Props(int count, Func<int, string> propOf)
+    {
+        for (var i = 0; i < count; i++) Object("Prop_" + i, "Standart", $"Standart/Prop_{i}.data", i, "Models/Bench/" + propOf(i));
+    }
+
+    [Fact]
+    public void Only_the_rows_in_view_make_their_pictures_and_a_row_scrolled_into_view_gets_its_own()
+    {
+        for (var i = 0; i < 30; i++) CountedPicture("P" + i);
+        Props(30, i => "P" + i);
+
+        Open();
+        var drawn = DrawInterface();
+
+        var rows = RowObjects();
+        var shown = rows.Where(r => Picture(r).sprite != null).ToList();
+        Assert.InRange(shown.Count, 3, 15);
+        Assert.Equal(shown.Count, _made);
+        Assert.Equal(rows.Take(shown.Count), shown); // the top of the list
+        Assert.Null(Picture(rows[^1]).sprite);
+        Assert.All(shown, r => Assert.Contains(Picture(r).sprite!.texture, drawn));
+
+        List.content!.GetComponentInParent<ScrollRect>()!.verticalNormalizedPosition = 0;
+        drawn = DrawInterface();
+
+        var last = Picture(rows[^1]).sprite;
+        Assert.Equal("P29", last?.name);
+        Assert.Contains(last!.texture, drawn);
+        Assert.DoesNotContain(Picture(rows[0]).sprite!.texture, drawn);
+        Assert.True(_made > shown.Count);
+        Assert.True(_made < 30);
+    }
+
+    [Fact]
+    public void Rows_sharing_a_picture_share_one_texture_made_once_and_a_second_opening_makes_none()
+    {
+        CountedPicture("Crate");
+        CountedPicture("Tower");
+        Props(6, i => i == 3 ? "Tower" : "Crate");
+
+        Open();
+        DrawInterface();
+        var first = RowObjects().Select(r => Picture(r).sprite).ToList();
+
+        Assert.Equal(2, _made);
+        var crates = first.Where(s => s!.name == "Crate").ToList();
+        Assert.Equal(5, crates.Count);
+        Assert.Single(crates.Select(s => s!.texture).Distinct());
+
+        Open();
+        Step();
+        DrawInterface();
+
+        Assert.Equal(2, _made);
+        Assert.Equal(first, RowObjects().Select(r => Picture(r).sprite));
     }
 
     [Fact]

@@ -125,8 +125,8 @@ public class ProjectLoadTests : EditorFixture
 
     public static TheoryData<string, string> DamagedFiles() => new()
     {
-        { "bad number", ObjectLines(Crate, "Bad_0", default, default, Vector3.One).Replace("PositionY:0", "PositionY:1,5") },
-        { "unknown template", ObjectLines("Models/Nowhere/Thing", "Bad_0", default, default, Vector3.One) },
+        { ObjectLines(Crate, "Bad_0", default, default, Vector3.One).Replace("PositionY:0", "PositionY:1,5"), "'PositionY:' holds '1,5', not a number" },
+        { ObjectLines("Models/Nowhere/Thing", "Bad_0", default, default, Vector3.One), "'FileName:Models/Nowhere/Thing' names no template" },
     };
 
     [Theory]
@@ -162,7 +162,7 @@ public class ProjectLoadTests : EditorFixture
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void One_damaged_file_skips_only_its_object_with_a_log_line(string what, string damaged)
+    public void One_damaged_file_skips_only_its_object_with_a_log_line(string damaged, string reason)
     {
         Write("Standart/A_0.data", ObjectLines(Crate, "A_0", new(1, 0, 0), default, Vector3.One));
         Write("Standart/Bad_0.data", damaged);
@@ -176,8 +176,7 @@ public class ProjectLoadTests : EditorFixture
         Assert.Equal(1, _loader.skippedCount);
         Assert.Equal(3, _loader.loadedCount);
         Assert.Equal(50f, Rig.transform.position.X);
-        Assert.Contains(Log.Recent, l => l.Contains("Bad_0.data skipped"));
-        Assert.False(string.IsNullOrEmpty(what));
+        Assert.Contains(Log.Recent, l => l.Contains("Bad_0.data skipped, " + reason));
     }
 
     [Theory]
@@ -220,28 +219,20 @@ public class ProjectLoadTests : EditorFixture
         Assert.Equal(!posed, man.GetComponent<NavMeshAgent>()!.enabled);
     }
 
-    [Fact]
-    public void The_main_player_carries_the_arrow_and_its_bullets()
+    [Theory]
+    [InlineData("Ghost:False\nNumber of bullets:25\n", 25)]
+    [InlineData("Ghost:False\n", 4)] // no bullets line: the bullets stay
+    public void The_main_player_carries_the_arrow_and_the_bullets_of_its_settings(string settings, int bullets)
     {
         Globals.playerBullets = 4;
         Write("Character/Hero_0.Player", ObjectLines(Man, "Hero_0", new(5, 4, 6), default, new(1.5f, 1.5f, 1.5f), "Type:\n"));
-        Write("Character/Hero_0.Settings", "Ghost:False\nNumber of bullets:25\n");
+        Write("Character/Hero_0.Settings", settings);
         Load();
         var hero = GameObject.Find("Hero_0")!;
         Assert.Equal("Player", hero.tag);
         Assert.False(hero.transform.GetChild(0).gameObject.activeSelf);
         Assert.Equal(new Vector3(5, 3, 6), _arrow.transform.position, new ApproxVector(1e-4f));
         Assert.Equal(new Vector3(1.5f), _arrow.transform.localScale, new ApproxVector(1e-4f));
-        Assert.Equal(25, Globals.playerBullets);
-    }
-
-    [Fact]
-    public void A_main_player_without_a_bullets_line_keeps_the_bullets()
-    {
-        Globals.playerBullets = 4;
-        Write("Character/Hero_0.Player", ObjectLines(Man, "Hero_0", default, default, Vector3.One, "Type:\n"));
-        Write("Character/Hero_0.Settings", "Ghost:False\n");
-        Load();
-        Assert.Equal(4, Globals.playerBullets);
+        Assert.Equal(bullets, Globals.playerBullets);
     }
 }
