@@ -19,8 +19,7 @@ public sealed class SkinnedBody : Behaviour
     private Vector3[] _verts = Array.Empty<Vector3>();
     private Vector3[] _norms = Array.Empty<Vector3>();
     private Vector3[] _rv = Array.Empty<Vector3>(), _rn = Array.Empty<Vector3>();
-    private int[] _vb = Array.Empty<int>();
-    private Matrix4x4[] _mats = Array.Empty<Matrix4x4>();
+    private (int Bone, int Start, int End)[] _runs = Array.Empty<(int, int, int)>();
 
     public int vertexCount => _restVertices.Count;
 
@@ -51,23 +50,43 @@ public sealed class SkinnedBody : Behaviour
             _mesh = new Mesh { name = gameObject.name, triangles = _triangles.ToArray(), uv = _uv.ToArray(), colors = _colors.ToArray() };
             _verts = new Vector3[_restVertices.Count];
             _norms = new Vector3[_restVertices.Count];
-            _rv = _restVertices.ToArray(); _rn = _restNormals.ToArray(); _vb = _vertexBone.ToArray();
+            _rv = _restVertices.ToArray(); _rn = _restNormals.ToArray();
+            _runs = Runs(_vertexBone);
             filter.sharedMesh = _mesh;
         }
         var toBody = transform.worldToLocalMatrix;
-        if (_mats.Length != rig.bones.Length) _mats = new Matrix4x4[rig.bones.Length];
-        for (int b = 0; b < _mats.Length; b++)
-            _mats[b] = rig.bones[b] is { } bt ? bt.localToWorldMatrix * toBody : Matrix4x4.Identity;
-        // the joints only turn and move, so normals keep their length
-        for (int i = 0; i < _verts.Length; i++)
+        Vector3 min = default, max = default;
+        foreach (var (bone, start, end) in _runs)
         {
-            ref readonly var m = ref _mats[_vb[i]];
-            _verts[i] = Vector3.Transform(_rv[i], m);
-            _norms[i] = Vector3.TransformNormal(_rn[i], m);
+            var m = bone < rig.bones.Length && rig.bones[bone] is { } bt ? bt.localToWorldMatrix * toBody : Matrix4x4.Identity;
+            if (start == 0) min = max = Vector3.Transform(_rv[0], m);
+            // the joints only turn and move, so normals keep their length
+            for (int i = start; i < end; i++)
+            {
+                var v = Vector3.Transform(_rv[i], m);
+                _verts[i] = v;
+                _norms[i] = Vector3.TransformNormal(_rn[i], m);
+                min = Vector3.Min(min, v);
+                max = Vector3.Max(max, v);
+            }
         }
         _mesh.vertices = _verts;
         _mesh.normals = _norms;
-        _mesh.MarkChanged();
+        _mesh.MarkChanged(_verts.Length == 0 ? default : Bounds.FromMinMax(min, max));
+    }
+
+    /// <summary>The stretches of vertices that follow one joint, in vertex order.</summary>
+    private static (int Bone, int Start, int End)[] Runs(List<int> vertexBone)
+    {
+        var runs = new List<(int, int, int)>();
+        for (int i = 0; i < vertexBone.Count;)
+        {
+            var end = i + 1;
+            while (end < vertexBone.Count && vertexBone[end] == vertexBone[i]) end++;
+            runs.Add((vertexBone[i], i, end));
+            i = end;
+        }
+        return runs.ToArray();
     }
 
     public override void OnCloned()
