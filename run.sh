@@ -10,8 +10,10 @@ headless=0
 for a in "$@"; do [ "$a" = "--headless" ] && headless=1; [ "$a" = "--serve" ] && headless=1; done
 [ "$headless" = 0 ] && levelsmith_install_packages
 
-dotnet build src/Levelsmith/Levelsmith.csproj -c Release -v q -nologo >/dev/null || dotnet build src/Levelsmith/Levelsmith.csproj -c Release -nologo
-exe=(dotnet src/Levelsmith/bin/Release/net10.0/Levelsmith.dll)
+# published for this machine's runtime, precompiled (ReadyToRun): the program reaches its first frames sooner
+publish=(dotnet publish src/Levelsmith/Levelsmith.csproj -c Release --use-current-runtime --self-contained false -o src/Levelsmith/bin/Release/publish -nologo)
+"${publish[@]}" -v q >/dev/null || "${publish[@]}"
+exe=(dotnet src/Levelsmith/bin/Release/publish/Levelsmith.dll)
 
 if [ "$headless" = 0 ] && [ -z "${DISPLAY:-}" ]; then
   if command -v xvfb-run >/dev/null 2>&1; then

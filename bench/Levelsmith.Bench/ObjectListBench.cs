@@ -16,15 +16,15 @@ namespace Levelsmith.Bench;
 [MemoryDiagnoser]
 public class ObjectListBench
 {
-    private string _root = "";
+    private BenchProject _project = null!;
     private HeadlessHost _host = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         Log.EchoToStandardError = false;
-        GameBoot.Initialize();
-        _root = BenchFolder.Create("listbench", "Thousand");
+        GameBoot.Initialize(); // the catalogue alone: the generator's stand-ins would join the props
+        _project = BenchProject.Make("Thousand", 0);
         EditorDrawBench.WriteProps(1000);
         _host = new HeadlessHost(1f / 30f);
         OpenEditor();
@@ -34,7 +34,7 @@ public class ObjectListBench
     public void Cleanup()
     {
         World.Reset();
-        BenchFolder.Delete(_root);
+        _project.Delete();
     }
 
     /// <summary>The editor opened on the project with every catalogue picture not made yet, settled for a few frames.</summary>

@@ -4,6 +4,8 @@ using BenchmarkDotNet.Running;
 // window benches without a display: xvfb-run -a -s '-noreset -screen 0 1280x720x24' dotnet run ...
 // (without -noreset Xvfb resets when its last client leaves and a later window may not open)
 // dotnet run -c Release --project bench/Levelsmith.Bench -- service-load   (the sharing service under 50 clients)
+// dotnet run -c Release --project bench/Levelsmith.Bench -- cold-open   (a new process of the program per project open)
+if (args.Length > 0 && args[0] == "cold-open") return Levelsmith.Bench.ColdOpenBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "service-load") return Levelsmith.Bench.ServiceLoadBench.Run();
 BenchmarkSwitcher.FromAssembly(typeof(Levelsmith.Bench.FrameBench).Assembly).Run(args);
 return 0;

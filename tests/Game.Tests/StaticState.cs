@@ -13,5 +13,6 @@ internal static class StaticState
     {
         foreach (var type in new[] { typeof(Globals), typeof(TransformGizmo), typeof(PanelGizmo) })
             TestGuard.Resets.Add(StaticDefaults.Of(type).Restore);
+        TestGuard.Resets.Add(() => Levelsmith.Engine.Animator.isShown = null);
     }
 }

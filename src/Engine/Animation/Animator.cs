@@ -26,6 +26,15 @@ public sealed class Animator : Behaviour
     /// <summary>Multiplies the playing speed of every state; 0 holds the animation.</summary>
     public float speed = 1f;
 
+    /// <summary>Whether the animator stops while its object is not shown.</summary>
+    public AnimatorCullingMode cullingMode = AnimatorCullingMode.AlwaysAnimate;
+
+    /// <summary>Tells whether an animator's object is shown this frame; the game sets it. Unset: every one is shown.</summary>
+    public static Func<Animator, bool>? isShown;
+
+    /// <summary>True while the animator is held by its culling mode this frame.</summary>
+    public bool culled => cullingMode == AnimatorCullingMode.CullCompletely && isShown is { } shown && !shown(this);
+
     /// <summary>
     /// The controller being played. Assigning the one already set changes nothing; another one starts at its
     /// default state, keeping the values of parameters that it declares under the same name and kind.
@@ -112,7 +121,10 @@ public sealed class Animator : Behaviour
         else Enter(to, 0f);
     }
 
-    public override void LateUpdate() => Evaluate(Time.deltaTime);
+    public override void LateUpdate()
+    {
+        if (!culled) Evaluate(Time.deltaTime);
+    }
 
     /// <summary>One animation step of <paramref name="deltaTime"/> seconds (scaled by <see cref="speed"/>).</summary>
     public void Evaluate(float deltaTime)

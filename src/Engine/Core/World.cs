@@ -12,6 +12,8 @@ public static partial class World
 {
     private static readonly List<GameObject> Objects = new();
     private static readonly List<Behaviour> Behaviours = new();
+    // the behaviours that have each per-frame callback, in the order of the list above
+    private static readonly List<Behaviour> FixedUpdaters = new(), Updaters = new(), LateUpdaters = new();
     private static List<Behaviour> _pendingStart = new();
     private static readonly List<Coroutine> Routines = new();
     private static readonly List<InvokeEntry> Invokes = new();
@@ -119,7 +121,7 @@ public static partial class World
     public static void Reset()
     {
         foreach (var go in Objects.ToArray()) if (!go.destroyed && go.transform.parent is null) DestroyNow(go);
-        Objects.Clear(); Behaviours.Clear(); _pendingStart.Clear(); Routines.Clear(); Invokes.Clear();
+        Objects.Clear(); Behaviours.Clear(); FixedUpdaters.Clear(); Updaters.Clear(); LateUpdaters.Clear(); _pendingStart.Clear(); Routines.Clear(); Invokes.Clear();
         _destroyQueue.Clear(); Delayed.Clear(); BuildObjects.Clear();
         _buildDepth = 0; _templateDepth = 0; _fixedAccumulator = 0;
         Time.Reset();
@@ -180,6 +182,9 @@ public static partial class World
         b.hooks = BehaviourHooks.For(b.GetType());
         b.awoken = true;
         Behaviours.Add(b);
+        if (b.hooks.FixedUpdate) FixedUpdaters.Add(b);
+        if (b.hooks.Update) Updaters.Add(b);
+        if (b.hooks.LateUpdate) LateUpdaters.Add(b);
         Call(b, Phase.Awake);
         if (b.destroyed) return;
         SyncEnabled(b);
@@ -247,21 +252,15 @@ public static partial class World
 
     private static void CallPhase(Phase phase)
     {
-        var n = Behaviours.Count;
+        var list = phase switch { Phase.Update => Updaters, Phase.FixedUpdate => FixedUpdaters, _ => LateUpdaters };
+        var n = list.Count;
         if (_phaseBuffer.Length < n) _phaseBuffer = new Behaviour[Math.Max(n, _phaseBuffer.Length * 2)];
-        Behaviours.CopyTo(_phaseBuffer);
+        list.CopyTo(_phaseBuffer);
         for (int i = 0; i < n; i++)
         {
             var b = _phaseBuffer[i];
             _phaseBuffer[i] = null!;
-            if (b.destroyed || !b.started || !b.enabledSeen || b.markedForDestroy) continue;
-            var wanted = phase switch
-            {
-                Phase.Update => b.hooks.Update,
-                Phase.FixedUpdate => b.hooks.FixedUpdate,
-                _ => b.hooks.LateUpdate,
-            };
-            if (!wanted || b.gameObject.markedForDestroy) continue;
+            if (b.destroyed || !b.started || !b.enabledSeen || b.markedForDestroy || b.gameObject.markedForDestroy) continue;
             Call(b, phase);
         }
     }
@@ -501,6 +500,8 @@ public static partial class World
     {
         if (obj is null || obj.destroyed) return;
         ComponentIndex.Touch();
+        LayoutChanges.Touch();
+        _destroyedSinceCompact = true;
         switch (obj)
         {
             case GameObject go:
@@ -530,25 +531,31 @@ public static partial class World
         var nodes = new List<GameObject>();
         Collect(root.transform, nodes);
         // an object taken out of the tree while it goes (a platform letting its rider go) is not destroyed with it
-        var disabled = new HashSet<GameObject>();
-        foreach (var go in nodes)
+        var disabled = new bool[nodes.Count];
+        // each object's components as they were when its turn came (callbacks may add or remove some)
+        var components = new List<Component>();
+        for (int i = 0; i < nodes.Count; i++)
         {
+            var go = nodes[i];
             if (!Under(go.transform, root.transform)) continue;
-            disabled.Add(go);
-            foreach (var c in go.ComponentsRaw.ToArray())
+            disabled[i] = true;
+            foreach (var c in Snapshot(go, components))
                 if (c is Behaviour b && b.enabledSeen && !b.destroyed) { b.enabledSeen = false; Call(b, Phase.OnDisable); }
         }
-        var survivors = nodes.Where(go => !Under(go.transform, root.transform)).ToHashSet();
-        foreach (var go in survivors)
+        var survives = new bool[nodes.Count];
+        for (int i = 0; i < nodes.Count; i++) survives[i] = !Under(nodes[i].transform, root.transform);
+        for (int i = 0; i < nodes.Count; i++)
         {
-            if (!disabled.Contains(go) || !go.activeInHierarchy) continue;
-            foreach (var c in go.ComponentsRaw.ToArray())
+            var go = nodes[i];
+            if (!survives[i] || !disabled[i] || !go.activeInHierarchy) continue;
+            foreach (var c in Snapshot(go, components))
                 if (c is Behaviour b && b.enabled && b.awoken && !b.enabledSeen && !b.destroyed) { b.enabledSeen = true; Call(b, Phase.OnEnable); }
         }
-        foreach (var go in nodes)
+        for (int i = 0; i < nodes.Count; i++)
         {
-            if (survivors.Contains(go)) continue;
-            foreach (var c in go.ComponentsRaw.ToArray())
+            if (survives[i]) continue;
+            var go = nodes[i];
+            foreach (var c in Snapshot(go, components))
             {
                 if (c.destroyed) continue;
                 if (c is Behaviour b && b.awoken) Call(b, Phase.OnDestroy);
@@ -565,6 +572,13 @@ public static partial class World
             return false;
         }
 
+        static List<Component> Snapshot(GameObject go, List<Component> into)
+        {
+            into.Clear();
+            into.AddRange(go.ComponentsRaw);
+            return into;
+        }
+
         static void Collect(Transform t, List<GameObject> acc)
         {
             if (t.gameObject.destroyed) return;
@@ -576,6 +590,7 @@ public static partial class World
     /// <summary>Destroys every root object not kept across loads, at once (scene change).</summary>
     internal static void DestroySceneObjects()
     {
+        foreach (var m in ModuleList) if (m.SceneUnload is { } unload) Guard(unload, $"{m.Name} scene unload");
         foreach (var go in Objects.ToArray())
             if (!go.destroyed && go.transform.parent is null && !go.keptAcrossLoads) DestroyNow(go);
         Compact();
@@ -584,10 +599,17 @@ public static partial class World
     private static void Compact()
     {
         ComponentIndex.Compact();
-        Objects.RemoveAll(o => o.destroyed);
-        Behaviours.RemoveAll(b => b.destroyed);
+        // the object and behaviour lists hold tens of thousands of entries: swept only after something went
+        if (_destroyedSinceCompact)
+        {
+            _destroyedSinceCompact = false;
+            Objects.RemoveAll(o => o.destroyed);
+            foreach (var list in new[] { Behaviours, FixedUpdaters, Updaters, LateUpdaters }) list.RemoveAll(b => b.destroyed);
+        }
         Routines.RemoveAll(r => !r.IsRunning);
     }
+
+    private static bool _destroyedSinceCompact;
 
     // ---- searches -------------------------------------------------------------------------------
 

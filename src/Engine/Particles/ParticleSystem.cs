@@ -47,13 +47,15 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
     public bool worldSpace = true;
     public int seed = 1;
 
-    private Particle[] _particles = new Particle[16];
+    // made at the first particle: most systems of a scene (hidden hit and blood effects) never play
+    private Particle[] _particles = Array.Empty<Particle>();
     private int _count;
     private float _emitDebt;
     private float _playTime;
     private float _nextBurst;
     private bool _playing;
-    private Random _random = new(1);
+    private Random? _random;
+    private int _unplayedSeed = 1; // the sequence emitting takes before the first Play
 
     public bool isPlaying => _playing;
     public int particleCount => _count;
@@ -124,11 +126,11 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
         }
     }
 
-    private float Next(float a, float b) => a + (float)_random.NextDouble() * (b - a);
+    private float Next(float a, float b) => a + (float)(_random ??= new Random(_unplayedSeed)).NextDouble() * (b - a);
 
     private void Spawn()
     {
-        if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(maxParticles, _particles.Length * 2));
+        if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(maxParticles, Math.Max(16, _particles.Length * 2)));
         if (_count == _particles.Length) return;
         var dir = Vec.NormalizedOrZero(direction);
         if (dir == Vector3.Zero) dir = Vector3.UnitY;
@@ -195,8 +197,9 @@ public sealed class ParticleSystem : Behaviour, IBillboardSource
     public override void OnCloned()
     {
         base.OnCloned();
-        _particles = new Particle[16];
+        _particles = Array.Empty<Particle>();
         _count = 0;
-        _random = new Random(seed);
+        _random = null;
+        _unplayedSeed = seed;
     }
 }

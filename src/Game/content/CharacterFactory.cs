@@ -191,8 +191,8 @@ public static class CharacterFactory
         label.fontStyle = FontStyle.Bold;
     }
 
-    /// <summary>The body part meshes of each look, made once: every copy of a character takes the same parts.</summary>
-    private static readonly Dictionary<CharacterLook, List<(B Bone, Mesh Mesh)>> BodyParts = new();
+    /// <summary>The body parts of each look, made once: every copy of a character takes the same rest data.</summary>
+    private static readonly Dictionary<CharacterLook, SkinParts> BodyParts = new();
     private static Mesh? _speechMarker;
 
     private static void SpeechMarker(Transform root, float y)
@@ -215,13 +215,13 @@ public static class CharacterFactory
 
     private static void BuildBody(CharacterLook l, SkinnedBody skin)
     {
-        if (!BodyParts.TryGetValue(l, out var made))
+        if (!BodyParts.TryGetValue(l, out var parts))
         {
-            made = new List<(B, Mesh)>();
+            var made = new List<(B, Mesh)>();
             MakeBody(l, made);
-            BodyParts[l] = made;
+            BodyParts[l] = parts = SkinParts.Of(made);
         }
-        foreach (var (bone, mesh) in made) skin.AddPart(bone, mesh);
+        skin.UseParts(parts);
     }
 
     private static void MakeBody(CharacterLook l, List<(B Bone, Mesh Mesh)> made)

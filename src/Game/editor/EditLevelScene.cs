@@ -39,6 +39,7 @@ public static class EditLevelScene
             }
         }
         if (Globals.projectLevel is < 0 or > 9) Globals.projectLevel = 0;
+        OtherLevelsCulling.Install();
 
         BuildSky();
         var sun = BuildSun();

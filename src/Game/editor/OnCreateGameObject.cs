@@ -12,12 +12,14 @@ namespace Levelsmith.Game.Editor;
 public class OnCreateGameObject : Behaviour
 {
     /// <summary>
-    /// Makes a placed or loaded object the editor's: this component, and on an effect or a trigger zone the
-    /// turning of its editor marker toward the editor camera (the catalogue's templates carry no editor parts).
+    /// Makes a placed or loaded object the editor's: this component, its animators still while their level is not
+    /// shown, and on an effect or a trigger zone the turning of its editor marker toward the editor camera (the
+    /// catalogue's templates carry no editor parts).
     /// </summary>
     public static void Equip(GameObject obj)
     {
         if (obj.GetComponent<OnCreateGameObject>() is null) obj.AddComponent<OnCreateGameObject>();
+        OtherLevelsCulling.Mark(obj);
         var marker = obj.transform.Find(EditorMarker.Name)?.gameObject;
         if (marker is null || marker.GetComponent<FaceEditorCamera>() is not null) return;
         if (obj.CompareTag("FX")) marker.AddComponent<RotateFXToEditor>();

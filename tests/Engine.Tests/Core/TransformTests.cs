@@ -119,6 +119,56 @@ public class TransformTests : EngineTest
         kids[0].SetParent(kids[0], true);
         Assert.Equal(root, kids[0].parent);
     }
+
+    private static Matrix4x4 FromScratch(Transform t)
+    {
+        var m = Matrix4x4.CreateScale(t.localScale) * Matrix4x4.CreateFromQuaternion(t.localRotation) * Matrix4x4.CreateTranslation(t.localPosition);
+        return t.parent is null ? m : m * FromScratch(t.parent);
+    }
+
+    [Fact]
+    public void World_poses_and_versions_follow_random_changes_anywhere_up_the_chain()
+    {
+        // a tree read partly between changes: some transforms are clean, some stale, as in a frame
+        var rnd = new Random(11);
+        var all = new List<Transform> { new GameObject("t0").transform };
+        for (var i = 1; i < 40; i++)
+        {
+            var t = new GameObject("t" + i).transform;
+            t.SetParent(all[rnd.Next(all.Count)], false);
+            t.localPosition = new Vector3(rnd.Next(-3, 4), rnd.Next(-3, 4), rnd.Next(-3, 4));
+            all.Add(t);
+        }
+        var seen = all.ToDictionary(t => t, t => t.version);
+        for (var step = 0; step < 400; step++)
+        {
+            var t = all[rnd.Next(all.Count)];
+            var moved = new HashSet<Transform>(all.Where(o => o.IsChildOf(t)));
+            switch (rnd.Next(4))
+            {
+                case 0: t.localPosition += new Vector3(1, 0, 0); break;
+                case 1: t.localRotation = Quat.Euler(new Vector3(0, rnd.Next(360), 0)) * t.localRotation; break;
+                case 2: t.localScale = new Vector3(1 + rnd.Next(3) * 0.5f); break;
+                default:
+                    var to = all[rnd.Next(all.Count)];
+                    if (to.IsChildOf(t) || to == t.parent) continue;
+                    t.SetParent(to, rnd.Next(2) == 0);
+                    break;
+            }
+            foreach (var o in all)
+            {
+                Assert.Equal(moved.Contains(o), o.version != seen[o]);
+                seen[o] = o.version;
+            }
+            foreach (var o in all.Where(_ => rnd.Next(3) == 0))
+            {
+                var d = FromScratch(o) - o.localToWorldMatrix;
+                var worst = new[] { d.M11, d.M12, d.M13, d.M21, d.M22, d.M23, d.M31, d.M32, d.M33, d.M41, d.M42, d.M43 }.Max(MathF.Abs);
+                Assert.True(worst < 1e-3f, $"stale world pose of {o.name} at step {step}");
+            }
+        }
+    }
+
     public static IEnumerable<object[]> Moves => new[]
     {
         new object[] { "leaf itself" }, new object[] { "parent" }, new object[] { "grandparent, parent unread" },
