@@ -500,6 +500,7 @@ public static partial class World
     {
         if (obj is null || obj.destroyed) return;
         ComponentIndex.Touch();
+        LayoutChanges.Touch();
         _destroyedSinceCompact = true;
         switch (obj)
         {
