@@ -8,7 +8,7 @@ namespace Levelsmith.Bench;
 /// <summary>
 /// Opening a project of ten levels (500, 2,000 or 8,000 object files of props, characters and effects) in the
 /// editor scene up to its first frame, against merely reading the same files; and save-all of that project.
-/// The previous project is left before each open and not counted (the leave bench measures that).
+/// The previous project is left for the start menu before each open and not counted (the leave bench measures that).
 /// </summary>
 [MemoryDiagnoser]
 public class EditorBench
@@ -38,8 +38,9 @@ public class EditorBench
     [Benchmark(Baseline = true)]
     public int ReadFiles() => _project.ReadFiles();
 
+    // left as a user leaves it (for the start menu), so the open is the second one of the process, not its first
     [IterationSetup(Target = nameof(OpenProject))]
-    public void LeavePrevious() => World.Reset();
+    public void LeavePrevious() => SceneManager.LoadNow(StartMenuScene.Name);
 
     // every benchmark of the class runs once per iteration, so that they all share the baseline
     [IterationSetup(Targets = [nameof(ReadFiles), nameof(SaveAll)])]

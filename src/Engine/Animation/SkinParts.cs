@@ -15,12 +15,28 @@ public sealed class SkinParts
     public Vector2[] Uv { get; }
     public Color32[] Colors { get; }
     public int[] Triangles { get; }
+    /// <summary>The stretches of vertices that follow one joint, in vertex order (a joint's parts need not lie together).</summary>
+    public (int Bone, int Start, int End)[] Runs { get; }
     /// <summary>The parts it was made of, in order.</summary>
     public IReadOnlyList<(HumanBone Bone, Mesh Mesh)> Sources { get; }
 
     private SkinParts(IReadOnlyList<(HumanBone, Mesh)> sources, Vector3[] vertices, Vector3[] normals, int[] bones, Vector2[] uv, Color32[] colors, int[] triangles)
     {
         Sources = sources; Vertices = vertices; Normals = normals; Bones = bones; Uv = uv; Colors = colors; Triangles = triangles;
+        Runs = RunsOf(bones);
+    }
+
+    private static (int Bone, int Start, int End)[] RunsOf(int[] bones)
+    {
+        var runs = new List<(int, int, int)>();
+        for (int i = 0; i < bones.Length;)
+        {
+            var end = i + 1;
+            while (end < bones.Length && bones[end] == bones[i]) end++;
+            runs.Add((bones[i], i, end));
+            i = end;
+        }
+        return runs.ToArray();
     }
 
     /// <summary>The parts in order, each given in its joint's own space.</summary>

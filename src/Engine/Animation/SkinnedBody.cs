@@ -15,7 +15,6 @@ public sealed class SkinnedBody : Behaviour
     private Mesh? _mesh;
     private Vector3[] _verts = Array.Empty<Vector3>();
     private Vector3[] _norms = Array.Empty<Vector3>();
-    private Matrix4x4[] _mats = Array.Empty<Matrix4x4>();
 
     public int vertexCount => Parts.Vertices.Length;
 
@@ -52,21 +51,26 @@ public sealed class SkinnedBody : Behaviour
             filter.sharedMesh = _mesh;
         }
         var toBody = transform.worldToLocalMatrix;
-        if (_mats.Length != rig.bones.Length) _mats = new Matrix4x4[rig.bones.Length];
-        for (int b = 0; b < _mats.Length; b++)
-            _mats[b] = rig.bones[b] is { } bt ? bt.localToWorldMatrix * toBody : Matrix4x4.Identity;
-        // the joints only turn and move, so normals keep their length
         var rest = Parts;
-        var rv = rest.Vertices; var rn = rest.Normals; var vb = rest.Bones;
-        for (int i = 0; i < _verts.Length; i++)
+        var rv = rest.Vertices; var rn = rest.Normals;
+        Vector3 min = default, max = default;
+        foreach (var (bone, start, end) in rest.Runs)
         {
-            ref readonly var m = ref _mats[vb[i]];
-            _verts[i] = Vector3.Transform(rv[i], m);
-            _norms[i] = Vector3.TransformNormal(rn[i], m);
+            var m = bone < rig.bones.Length && rig.bones[bone] is { } bt ? bt.localToWorldMatrix * toBody : Matrix4x4.Identity;
+            if (start == 0) min = max = Vector3.Transform(rv[0], m);
+            // the joints only turn and move, so normals keep their length
+            for (int i = start; i < end; i++)
+            {
+                var v = Vector3.Transform(rv[i], m);
+                _verts[i] = v;
+                _norms[i] = Vector3.TransformNormal(rn[i], m);
+                min = Vector3.Min(min, v);
+                max = Vector3.Max(max, v);
+            }
         }
         _mesh.vertices = _verts;
         _mesh.normals = _norms;
-        _mesh.MarkChanged();
+        _mesh.MarkChanged(_verts.Length == 0 ? default : Bounds.FromMinMax(min, max));
     }
 
     public override void OnCloned()

@@ -28,6 +28,9 @@ public abstract class Component : EngineObject
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
     public void SendMessage(string methodName, object? value = null) => gameObject.SendMessage(methodName, value);
 
+    /// <summary>True for the interface rectangle: a change of its object's scale moves interface rectangles.</summary>
+    internal virtual bool ShapesInterface => false;
+
     internal Component ShallowCopy() => (Component)MemberwiseClone();
 
     /// <summary>Called on the copy right after a scene object was cloned, before its Awake; reset per-instance state here.</summary>

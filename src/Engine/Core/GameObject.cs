@@ -70,6 +70,7 @@ public sealed class GameObject : EngineObject
         if (_activeSelf == value) return;
         var before = CollectActiveStates();
         _activeSelf = value;
+        LayoutChanges.Touch();
         RefreshActiveInTree();
         World.ApplyActiveChanges(before);
     }
@@ -85,6 +86,7 @@ public sealed class GameObject : EngineObject
 
     internal void OnHierarchyChanged()
     {
+        LayoutChanges.Touch();
         RefreshActiveInTree();
         if (!born) return;
         // re-parenting can change activeInHierarchy of the subtree; the caller already changed the parent,
@@ -122,6 +124,8 @@ public sealed class GameObject : EngineObject
     {
         c.Attach(this);
         _components.Add(c);
+        if (c.ShapesInterface) transform.shapesInterface = true;
+        LayoutChanges.Touch();
         if (!isTemplate && serial > 0) ComponentIndex.Add(c);
         if (born && !isTemplate) World.WakeComponent(c);
     }

@@ -36,7 +36,19 @@ public sealed class Transform : Component, IEnumerable<Transform>
 
     public Vector3 localPosition { get => _localPosition; set { _localPosition = value; Invalidate(); } }
     public Quaternion localRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); Invalidate(); } }
-    public Vector3 localScale { get => _localScale; set { _localScale = value; Invalidate(); } }
+    public Vector3 localScale
+    {
+        get => _localScale;
+        set
+        {
+            if (shapesInterface && value != _localScale) LayoutChanges.Touch();
+            _localScale = value;
+            Invalidate();
+        }
+    }
+
+    /// <summary>Set once an interface rectangle is on the object: its scale then counts as a layout change.</summary>
+    internal bool shapesInterface;
 
     public Vector3 localEulerAngles { get => Quat.ToEuler(_localRotation); set => localRotation = Quat.Euler(value); }
 
@@ -170,6 +182,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
     public void SetSiblingIndex(int index)
     {
         if (_parent is null) return;
+        LayoutChanges.Touch();
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
     }

@@ -500,6 +500,7 @@ public static partial class World
     {
         if (obj is null || obj.destroyed) return;
         ComponentIndex.Touch();
+        LayoutChanges.Touch();
         _destroyedSinceCompact = true;
         switch (obj)
         {
@@ -530,25 +531,31 @@ public static partial class World
         var nodes = new List<GameObject>();
         Collect(root.transform, nodes);
         // an object taken out of the tree while it goes (a platform letting its rider go) is not destroyed with it
-        var disabled = new HashSet<GameObject>();
-        foreach (var go in nodes)
+        var disabled = new bool[nodes.Count];
+        // each object's components as they were when its turn came (callbacks may add or remove some)
+        var components = new List<Component>();
+        for (int i = 0; i < nodes.Count; i++)
         {
+            var go = nodes[i];
             if (!Under(go.transform, root.transform)) continue;
-            disabled.Add(go);
-            foreach (var c in go.ComponentsRaw.ToArray())
+            disabled[i] = true;
+            foreach (var c in Snapshot(go, components))
                 if (c is Behaviour b && b.enabledSeen && !b.destroyed) { b.enabledSeen = false; Call(b, Phase.OnDisable); }
         }
-        var survivors = nodes.Where(go => !Under(go.transform, root.transform)).ToHashSet();
-        foreach (var go in survivors)
+        var survives = new bool[nodes.Count];
+        for (int i = 0; i < nodes.Count; i++) survives[i] = !Under(nodes[i].transform, root.transform);
+        for (int i = 0; i < nodes.Count; i++)
         {
-            if (!disabled.Contains(go) || !go.activeInHierarchy) continue;
-            foreach (var c in go.ComponentsRaw.ToArray())
+            var go = nodes[i];
+            if (!survives[i] || !disabled[i] || !go.activeInHierarchy) continue;
+            foreach (var c in Snapshot(go, components))
                 if (c is Behaviour b && b.enabled && b.awoken && !b.enabledSeen && !b.destroyed) { b.enabledSeen = true; Call(b, Phase.OnEnable); }
         }
-        foreach (var go in nodes)
+        for (int i = 0; i < nodes.Count; i++)
         {
-            if (survivors.Contains(go)) continue;
-            foreach (var c in go.ComponentsRaw.ToArray())
+            if (survives[i]) continue;
+            var go = nodes[i];
+            foreach (var c in Snapshot(go, components))
             {
                 if (c.destroyed) continue;
                 if (c is Behaviour b && b.awoken) Call(b, Phase.OnDestroy);
@@ -565,6 +572,13 @@ public static partial class World
             return false;
         }
 
+        static List<Component> Snapshot(GameObject go, List<Component> into)
+        {
+            into.Clear();
+            into.AddRange(go.ComponentsRaw);
+            return into;
+        }
+
         static void Collect(Transform t, List<GameObject> acc)
         {
             if (t.gameObject.destroyed) return;
@@ -576,6 +590,7 @@ public static partial class World
     /// <summary>Destroys every root object not kept across loads, at once (scene change).</summary>
     internal static void DestroySceneObjects()
     {
+        foreach (var m in ModuleList) if (m.SceneUnload is { } unload) Guard(unload, $"{m.Name} scene unload");
         foreach (var go in Objects.ToArray())
             if (!go.destroyed && go.transform.parent is null && !go.keptAcrossLoads) DestroyNow(go);
         Compact();

@@ -13,7 +13,7 @@ internal static class EngineModules
     [
         // agents steer first, so the physics step carries them this same step
         new() { Name = "navigation", Order = 100, FixedStep = StepNavigation, Reset = ResetNavigation },
-        new() { Name = "physics", Order = 200, FixedStep = PhysicsWorld.FixedStep, Reset = PhysicsWorld.Reset },
+        new() { Name = "physics", Order = 200, FixedStep = PhysicsWorld.FixedStep, Reset = PhysicsWorld.Reset, SceneUnload = PhysicsWorld.DropScene },
         new() { Name = "rendering", Order = 300, Reset = RenderSettings.Reset },
         new() { Name = "interface", Order = 400, Late = UISystem.Tick, Reset = UISystem.Reset },
     ];

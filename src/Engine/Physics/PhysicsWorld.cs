@@ -76,6 +76,28 @@ internal static class PhysicsWorld
     /// <summary>Drops every body, shape, pair and pending event.</summary>
     public static void Reset()
     {
+        DropAll();
+        Gravity = new Vector3(0f, -9.81f, 0f);
+        ShapeBuilder.ForgetHulls();
+    }
+
+    /// <summary>
+    /// Before a scene load destroys the scene's objects: when nothing in physics belongs to an object kept across
+    /// loads, the whole world goes at once instead of body by body. The pairs end unreported, as both sides of
+    /// each go with the scene; the hulls stay made for the next scene.
+    /// </summary>
+    public static void DropScene()
+    {
+        if (_world is null) return;
+        for (int i = 0; i < Colliders.Slots; i++) if (Colliders[i] is { } cs && Kept(cs.collider)) return;
+        foreach (var rb in Bodies) if (Kept(rb)) return;
+        DropAll();
+    }
+
+    private static bool Kept(Component c) => c.transform.root.gameObject.keptAcrossLoads;
+
+    private static void DropAll()
+    {
         _world?.Dispose();
         _world = null;
         for (int i = 0; i < Colliders.Slots; i++) if (Colliders[i] is { } cs) cs.collider.state = null;
@@ -83,8 +105,6 @@ internal static class PhysicsWorld
         Colliders.Clear(); Bodies.Clear(); StaticBodies.Clear(); ShapeOwners.Clear(); ActiveShapePairs.Clear();
         Contacts.Clear(); TouchedContacts.Clear(); _triggerPairs.Clear(); _nextTriggerPairs.Clear(); _events.Clear();
         _syncedFrame = -1; _stepping = false;
-        Gravity = new Vector3(0f, -9.81f, 0f);
-        ShapeBuilder.ForgetHulls();
     }
 
     // ---- registration ---------------------------------------------------------------------------

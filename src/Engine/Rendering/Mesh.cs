@@ -43,6 +43,9 @@ public sealed class Mesh : EngineObject
     /// <summary>Marks the mesh changed after its arrays were edited.</summary>
     public void MarkChanged() { RecalculateBounds(); version++; }
 
+    /// <summary>Marks the mesh changed when whoever edited the vertices already knows their bounds.</summary>
+    internal void MarkChanged(Bounds knownBounds) { bounds = knownBounds; version++; }
+
     internal override EngineObject CloneAsset()
     {
         var m = new Mesh

@@ -12,10 +12,14 @@ namespace Levelsmith.Engine;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    public CanvasRenderMode renderMode = CanvasRenderMode.ScreenSpace;
-    public Vector2 referenceResolution = new(1280, 720);
+    private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenSpace;
+    private Vector2 _referenceResolution = new(1280, 720);
+    private float _matchWidthOrHeight = 0.5f;
+
+    public CanvasRenderMode renderMode { get => _renderMode; set => UILayoutValue.Set(ref _renderMode, value); }
+    public Vector2 referenceResolution { get => _referenceResolution; set => UILayoutValue.Set(ref _referenceResolution, value); }
     /// <summary>0 scales by width, 1 by height, between blends the two.</summary>
-    public float matchWidthOrHeight = 0.5f;
+    public float matchWidthOrHeight { get => _matchWidthOrHeight; set => UILayoutValue.Set(ref _matchWidthOrHeight, value); }
     public int sortingOrder;
     /// <summary>Camera that shows a world-space canvas (the main camera when none).</summary>
     public Camera? worldCamera;

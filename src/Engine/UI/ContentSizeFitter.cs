@@ -3,8 +3,10 @@ namespace Levelsmith.Engine;
 /// <summary>Sizes its rectangle to what its layout group (or its label) needs, so a list's content grows.</summary>
 public sealed class ContentSizeFitter : Behaviour
 {
-    public FitMode horizontalFit = FitMode.Unconstrained;
-    public FitMode verticalFit = FitMode.PreferredSize;
+    private FitMode _horizontalFit = FitMode.Unconstrained;
+    public FitMode horizontalFit { get => _horizontalFit; set => UILayoutValue.Set(ref _horizontalFit, value); }
+    private FitMode _verticalFit = FitMode.PreferredSize;
+    public FitMode verticalFit { get => _verticalFit; set => UILayoutValue.Set(ref _verticalFit, value); }
 
     internal void Apply()
     {

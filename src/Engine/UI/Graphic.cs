@@ -26,6 +26,13 @@ public abstract class Graphic : Behaviour
     /// <summary>Adds this graphic's draw commands; rect is its rectangle in screen pixels, scale pixels per canvas unit.</summary>
     internal abstract void Populate(UIDrawList list, Rect rect, float scale);
 
+    /// <summary>Adds everything this graphic's drawing reads (beyond its rectangle) to a fingerprint.</summary>
+    internal virtual void AddDrawInputs(ref HashCode h)
+    {
+        h.Add(color);
+        h.Add(stateTint);
+    }
+
     /// <summary>Whether a screen point inside the rectangle hits this graphic.</summary>
     internal virtual bool HitTest(Vector2 screenPoint, Rect rect) => rect.Contains(screenPoint);
 

@@ -5,10 +5,14 @@ namespace Levelsmith.Engine;
 /// <summary>Places the children in cells of one size, row by row from the top left; rows are added as needed.</summary>
 public class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 cellSize = new(100, 100);
-    public Vector2 spacing;
-    public GridConstraint constraint = GridConstraint.Flexible;
-    public int constraintCount = 2;
+    private Vector2 _cellSize = new(100, 100);
+    public Vector2 cellSize { get => _cellSize; set => UILayoutValue.Set(ref _cellSize, value); }
+    private Vector2 _spacing;
+    public Vector2 spacing { get => _spacing; set => UILayoutValue.Set(ref _spacing, value); }
+    private GridConstraint _constraint = GridConstraint.Flexible;
+    public GridConstraint constraint { get => _constraint; set => UILayoutValue.Set(ref _constraint, value); }
+    private int _constraintCount = 2;
+    public int constraintCount { get => _constraintCount; set => UILayoutValue.Set(ref _constraintCount, value); }
 
     /// <summary>Columns for the group's current width.</summary>
     public int ColumnCount()

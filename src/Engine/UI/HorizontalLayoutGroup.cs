@@ -5,7 +5,8 @@ namespace Levelsmith.Engine;
 /// <summary>Lines the children up from the left, with spacing between them.</summary>
 public class HorizontalLayoutGroup : LayoutGroup
 {
-    public float spacing;
+    private float _spacing;
+    public float spacing { get => _spacing; set => UILayoutValue.Set(ref _spacing, value); }
 
     protected override void Arrange()
     {

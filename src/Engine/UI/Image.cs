@@ -80,5 +80,14 @@ public class Image : Graphic
         list.Quad(rect, c, tex, uv, radius, outlineWidth * scale);
     }
 
+    internal override void AddDrawInputs(ref HashCode h)
+    {
+        base.AddDrawInputs(ref h);
+        h.Add(sprite is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(sprite));
+        h.Add(spriteWhenShown is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(spriteWhenShown));
+        h.Add(type); h.Add(fillMethod); h.Add(fillOrigin); h.Add(preserveAspect);
+        h.Add(cornerRadius); h.Add(outlineWidth); h.Add(_fillAmount);
+    }
+
     internal override bool HitTest(Vector2 screenPoint, Rect rect) => rect.Contains(screenPoint);
 }

@@ -9,8 +9,10 @@ namespace Levelsmith.Engine;
 /// </summary>
 public abstract class LayoutGroup : Behaviour
 {
-    public RectOffset padding = new();
-    public TextAnchor childAlignment = TextAnchor.UpperLeft;
+    private RectOffset _padding = new();
+    public RectOffset padding { get => _padding; set => UILayoutValue.Set(ref _padding, value); }
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
+    public TextAnchor childAlignment { get => _childAlignment; set => UILayoutValue.Set(ref _childAlignment, value); }
 
     public float preferredWidth { get; protected set; }
     public float preferredHeight { get; protected set; }

@@ -10,13 +10,18 @@ namespace Levelsmith.Engine;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 anchorMin = new(0.5f, 0.5f);
-    public Vector2 anchorMax = new(0.5f, 0.5f);
-    public Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 _anchorMin = new(0.5f, 0.5f), _anchorMax = new(0.5f, 0.5f), _pivot = new(0.5f, 0.5f);
+    private Vector2 _anchoredPosition, _sizeDelta = new(100, 100);
+
+    public Vector2 anchorMin { get => _anchorMin; set => UILayoutValue.Set(ref _anchorMin, value); }
+    public Vector2 anchorMax { get => _anchorMax; set => UILayoutValue.Set(ref _anchorMax, value); }
+    public Vector2 pivot { get => _pivot; set => UILayoutValue.Set(ref _pivot, value); }
     /// <summary>Position of the pivot relative to the anchor reference point.</summary>
-    public Vector2 anchoredPosition;
+    public Vector2 anchoredPosition { get => _anchoredPosition; set => UILayoutValue.Set(ref _anchoredPosition, value); }
     /// <summary>Size added to the distance between the anchors (the whole size when the anchors meet).</summary>
-    public Vector2 sizeDelta = new(100, 100);
+    public Vector2 sizeDelta { get => _sizeDelta; set => UILayoutValue.Set(ref _sizeDelta, value); }
+
+    internal override bool ShapesInterface => true;
 
     /// <summary>Lower-left corner relative to the lower-left anchor.</summary>
     public Vector2 offsetMin

@@ -9,10 +9,12 @@ namespace Levelsmith.Engine;
 /// </summary>
 public class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
-    public RectTransform? content;
-    public RectTransform? viewport;
-    public bool horizontal;
-    public bool vertical = true;
+    private RectTransform? _content, _viewport;
+    private bool _horizontal, _vertical = true;
+    public RectTransform? content { get => _content; set => UILayoutValue.Set(ref _content, value); }
+    public RectTransform? viewport { get => _viewport; set => UILayoutValue.Set(ref _viewport, value); }
+    public bool horizontal { get => _horizontal; set => UILayoutValue.Set(ref _horizontal, value); }
+    public bool vertical { get => _vertical; set => UILayoutValue.Set(ref _vertical, value); }
     /// <summary>Canvas units moved per wheel step.</summary>
     public float scrollSensitivity = 40f;
     public UIEvent<Vector2> onValueChanged = new();

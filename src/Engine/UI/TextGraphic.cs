@@ -7,18 +7,23 @@ namespace Levelsmith.Engine;
 public abstract class TextGraphic : Graphic
 {
     private string _text = "";
+    // what the text's size depends on: a change counts as a layout change (fitters and groups measure texts)
+    private float _fontSize = 24f, _lineSpacing = 1f, _resizeTextMinSize = 10f, _resizeTextMaxSize = 40f;
+    private FontStyle _fontStyle = FontStyle.Normal;
+    private TextOverflow _horizontalOverflow = TextOverflow.Wrap;
+    private bool _resizeTextForBestFit;
 
-    public float fontSize = 24f;
-    public FontStyle fontStyle = FontStyle.Normal;
+    public float fontSize { get => _fontSize; set => UILayoutValue.Set(ref _fontSize, value); }
+    public FontStyle fontStyle { get => _fontStyle; set => UILayoutValue.Set(ref _fontStyle, value); }
     public TextAnchor alignment = TextAnchor.UpperLeft;
-    public TextOverflow horizontalOverflow = TextOverflow.Wrap;
+    public TextOverflow horizontalOverflow { get => _horizontalOverflow; set => UILayoutValue.Set(ref _horizontalOverflow, value); }
     /// <summary>Lines below the rectangle are cut off when false.</summary>
     public bool verticalOverflow = true;
-    public float lineSpacing = 1f;
+    public float lineSpacing { get => _lineSpacing; set => UILayoutValue.Set(ref _lineSpacing, value); }
     /// <summary>Shrinks the font (down to <see cref="resizeTextMinSize"/>) until the text fits the rectangle.</summary>
-    public bool resizeTextForBestFit;
-    public float resizeTextMinSize = 10f;
-    public float resizeTextMaxSize = 40f;
+    public bool resizeTextForBestFit { get => _resizeTextForBestFit; set => UILayoutValue.Set(ref _resizeTextForBestFit, value); }
+    public float resizeTextMinSize { get => _resizeTextMinSize; set => UILayoutValue.Set(ref _resizeTextMinSize, value); }
+    public float resizeTextMaxSize { get => _resizeTextMaxSize; set => UILayoutValue.Set(ref _resizeTextMaxSize, value); }
     /// <summary>A soft dark copy behind the text, in canvas units (0: none).</summary>
     public float shadowOffset;
 
@@ -27,7 +32,7 @@ public abstract class TextGraphic : Graphic
 
     protected TextGraphic() { raycastTarget = false; }
 
-    public virtual string text { get => _text; set => _text = value ?? ""; }
+    public virtual string text { get => _text; set => UILayoutValue.Set(ref _text, value ?? ""); }
 
     public override void OnCloned()
     {
@@ -110,6 +115,14 @@ public abstract class TextGraphic : Graphic
         TextAnchor.LowerLeft or TextAnchor.LowerCenter or TextAnchor.LowerRight => blockHeight,
         _ => rectHeight,
     };
+
+    internal override void AddDrawInputs(ref HashCode h)
+    {
+        base.AddDrawInputs(ref h);
+        h.Add(text); h.Add(_fontSize); h.Add(_fontStyle); h.Add(alignment); h.Add(_horizontalOverflow); h.Add(verticalOverflow);
+        h.Add(_lineSpacing); h.Add(_resizeTextForBestFit); h.Add(_resizeTextMinSize); h.Add(_resizeTextMaxSize);
+        h.Add(shadowOffset); h.Add(scrollX);
+    }
 
     internal override void Populate(UIDrawList list, Rect rect, float scale)
     {

@@ -4,8 +4,11 @@ namespace Levelsmith.Engine;
 
 /// <summary>
 /// Runs the interface once a frame from the world's late hooks: lays out every canvas (layout groups, size
-/// fitters), routes the pointer to the topmost graphic (press, release, click, drag, wheel, hover) and builds
-/// the draw list the back end shows. Works the same with and without a window.
+/// fitters) when something that moves rectangles changed since the last layout (<see cref="LayoutChanges"/>, the
+/// window size, the text measurer), routes the pointer to the topmost graphic (press, release, click, drag,
+/// wheel, hover) and builds the draw list the back end shows. A world-space canvas whose content is unchanged
+/// keeps its draw commands in canvas units; only where it lands on the screen is worked out again. Works the
+/// same with and without a window.
 /// </summary>
 internal static class UISystem
 {
@@ -18,9 +21,18 @@ internal static class UISystem
     private static GameObject? _downHandler, _clickHandler, _dragHandler;
     private static GameObject? _hover;
 
+    /// <summary>Layout passes run so far (tests count them).</summary>
+    internal static int LayoutPasses;
+    /// <summary>Times a world-space canvas's draw commands were made anew (tests count them).</summary>
+    internal static int WorldCanvasBuilds;
+
+    private static (int changes, int width, int height, ITextMeasurer? measurer) _laidOutFor = (-1, 0, 0, null);
+
     internal static void Reset()
     {
         Nodes.Clear(); _collectedFrame = -1; Draw.Clear();
+        _laidOutFor = (-1, 0, 0, null);
+        WorldCanvasCache.Clear();
         _press = null; _downHandler = _clickHandler = _dragHandler = null; _hover = null;
         EventSystem.ResetState();
         InputField._tabFrame = -1;
@@ -28,15 +40,28 @@ internal static class UISystem
 
     internal static void Tick()
     {
-        Layout();
+        LayoutIfChanged();
         Collect(null);
         ProcessPointer();
     }
 
     // ---- layout ---------------------------------------------------------------------------------
 
+    /// <summary>
+    /// Lays out unless nothing changed since the last pass began. Changes the pass makes itself call for one
+    /// more pass, so nested groups and fitters settle as they did when every frame laid out.
+    /// </summary>
+    internal static void LayoutIfChanged()
+    {
+        var now = (LayoutChanges.version, Screen.width, Screen.height, TextMetrics.Measurer);
+        if (now == _laidOutFor) return;
+        _laidOutFor = now;
+        Layout();
+    }
+
     internal static void Layout()
     {
+        LayoutPasses++;
         var groups = World.FindObjectsOfType<LayoutGroup>(false).Where(g => g.enabled).ToList();
         if (groups.Count > 0)
         {
@@ -78,11 +103,12 @@ internal static class UISystem
             var rt = canvas.GetComponent<RectTransform>();
             if (rt is null) continue;
             var size = canvas.size;
-            Walk(rt, UIMap.Root(rt), size, canvas, offset, scale, null, draw);
+            if (canvas.renderMode == CanvasRenderMode.WorldSpace && WorldCanvasCache.Replay(canvas, rt, size, offset, scale, Nodes, draw)) continue;
+            Walk(rt, UIMap.Root(rt), size, canvas, offset, scale, null, draw, Nodes);
         }
     }
 
-    private static void Walk(RectTransform rt, UIMap map, Vector2 size, Canvas canvas, Vector2 offset, float scale, Rect? clip, UIDrawList? draw)
+    internal static void Walk(RectTransform rt, UIMap map, Vector2 size, Canvas canvas, Vector2 offset, float scale, Rect? clip, UIDrawList? draw, List<UINode> nodes)
     {
         var go = rt.gameObject;
         if (!go.activeInHierarchy) return;
@@ -95,7 +121,7 @@ internal static class UISystem
         foreach (var comp in go.ComponentsRaw)
         {
             if (comp is not Graphic g || g.destroyed || !g.enabled) continue;
-            Nodes.Add(new UINode(g, screen, clip, canvas));
+            nodes.Add(new UINode(g, screen, clip, canvas));
             if (draw is not null && !hidden) World.Guard(() => g.Populate(draw, screen, s), "drawing interface");
         }
         var mask = go.GetComponent<RectMask>();
@@ -112,7 +138,7 @@ internal static class UISystem
             if (child.gameObject.IsDestroyed) continue;
             var crt = child.gameObject.GetComponent<RectTransform>();
             if (crt is null || child.gameObject.GetComponent<Canvas>() is not null) continue;
-            Walk(crt, map.Child(rt, crt, size), crt.LocalSize(size), canvas, offset, scale, clip, draw);
+            Walk(crt, map.Child(rt, crt, size), crt.LocalSize(size), canvas, offset, scale, clip, draw, nodes);
         }
         foreach (var comp in go.ComponentsRaw)
             if (comp is IUIOverlay o && comp is Behaviour { enabled: true } && draw is not null)
@@ -123,7 +149,7 @@ internal static class UISystem
     /// <summary>Lays out and returns this frame's draw list (the back end calls it when drawing).</summary>
     public static UIDrawList BuildDrawList()
     {
-        Layout();
+        LayoutIfChanged();
         Draw.Clear();
         Collect(Draw);
         return Draw;
@@ -134,7 +160,7 @@ internal static class UISystem
     /// <summary>The object of the topmost pointer-catching graphic of a screen-space canvas at a point.</summary>
     internal static GameObject? Raycast(Vector2 screen, bool fresh)
     {
-        if (fresh || _collectedFrame != Time.frameCount) { Layout(); Collect(null); }
+        if (fresh || _collectedFrame != Time.frameCount) { LayoutIfChanged(); Collect(null); }
         for (int i = Nodes.Count - 1; i >= 0; i--)
         {
             var n = Nodes[i];

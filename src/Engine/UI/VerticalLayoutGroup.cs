@@ -5,9 +5,11 @@ namespace Levelsmith.Engine;
 /// <summary>Stacks the children from the top, each below the one before, with spacing between them.</summary>
 public class VerticalLayoutGroup : LayoutGroup
 {
-    public float spacing;
+    private float _spacing;
+    public float spacing { get => _spacing; set => UILayoutValue.Set(ref _spacing, value); }
+    private bool _childControlWidth;
     /// <summary>Stretches every child to the group's width (less the padding).</summary>
-    public bool childControlWidth;
+    public bool childControlWidth { get => _childControlWidth; set => UILayoutValue.Set(ref _childControlWidth, value); }
 
     protected override void Arrange()
     {

@@ -72,7 +72,14 @@ public class NavMeshChatacters : Behaviour
     /// <summary>The editor's walking speed, animation speed and reach, kept by the set-up and given back at stop.</summary>
     private (float Agent, float Animation, float Reach)? _editorPace;
 
-    private SphereCollider? Reach() => GetComponents<SphereCollider>().FirstOrDefault(c => c.isTrigger) ?? GetComponent<SphereCollider>();
+    /// <summary>The reaction sphere: the first trigger sphere on the object, else its first sphere.</summary>
+    private SphereCollider? Reach()
+    {
+        // the catalogue's characters carry one sphere on the root, the trigger: found without listing them all
+        var first = GetComponent<SphereCollider>();
+        if (first == null || first.isTrigger) return first;
+        return GetComponents<SphereCollider>().FirstOrDefault(c => c.isTrigger) ?? first;
+    }
 
     public override void OnDestroy()
     {
@@ -515,7 +522,7 @@ public class NavMeshChatacters : Behaviour
         if (Globals.playMode)
         {
             if (_sphereOutForPlay != null) return;
-            var reach = ReactionSphere();
+            var reach = Reach();
             if (reach == null || !reach.enabled) return;
             reach.enabled = false;
             _sphereOutForPlay = reach;
@@ -526,8 +533,6 @@ public class NavMeshChatacters : Behaviour
             _sphereOutForPlay = null;
         }
     }
-
-    private SphereCollider? ReactionSphere() => GetComponents<SphereCollider>().FirstOrDefault(c => c.isTrigger) ?? GetComponent<SphereCollider>();
 
     /// <summary>Once per play: the death controller, no life bar, the agent stopped (but for statues and animated ones), no body to hit.</summary>
     private void DeathStep(bool stopAgent)
@@ -547,7 +552,7 @@ public class NavMeshChatacters : Behaviour
     /// <summary>The reaction sphere's own radius, compared with world distances as it stands.</summary>
     private float ReactionRadius()
     {
-        var reach = ReactionSphere();
+        var reach = Reach();
         return reach != null ? reach.radius : 0f;
     }
 
@@ -639,17 +644,17 @@ public class NavMeshChatacters : Behaviour
         canAttack = false;
         StartCoroutine(SetCanAttackFire());
         var angles = transform.eulerAngles;
+        int? force = null;
         foreach (var t in GetComponentsInChildren<Transform>())
         {
             if (t.gameObject.name != "barrel") continue;
-            var force = ForceOf(CharacterFiles.NameOf(gameObject), 0);
             var to = player.transform.position - transform.position;
             if (to.LengthSquared() < 1e-8f || Vector3.Dot(transform.forward, Vector3.Normalize(to)) <= 0.9f) continue;
             var template = Resources.Load<GameObject>(EnemyBulletPath);
             if (template == null) return;
             var bullet = Instantiate(template, t.position, Quaternion.Identity);
             var hit = bullet.GetComponent<HitCharacters>();
-            if (hit != null) hit.forceAttack = force;
+            if (hit != null) hit.forceAttack = force ??= ForceOf(CharacterFiles.NameOf(gameObject), 0);
             bullet.transform.eulerAngles = angles;
         }
     }

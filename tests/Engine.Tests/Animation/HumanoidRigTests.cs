@@ -15,9 +15,7 @@ public class HumanoidRigTests : EngineTest
         var skin = body.AddComponent<SkinnedBody>();
         skin.rig = rig;
         rig.skins.Add(skin);
-        var cube = new Mesh { vertices = new[] { new Vector3(0, -0.1f, 0), new Vector3(0.05f, -0.1f, 0), new Vector3(0, -0.1f, 0.05f) }, triangles = new[] { 0, 1, 2 } };
-        cube.RecalculateNormals();
-        skin.AddPart(HumanBone.HandR, cube);
+        skin.AddPart(HumanBone.HandR, HandPart());
         var socket = new GameObject("Weapon Point");
         socket.transform.SetParent(root.transform, false);
         var follower = socket.AddComponent<BoneFollower>();
@@ -25,6 +23,16 @@ public class HumanoidRigTests : EngineTest
         follower.offsetPosition = new Vector3(0, -0.07f, 0);
         rig.followers.Add(follower);
         return (root, rig, skin, follower);
+    }
+
+    /// <summary>The part <see cref="Figure"/> gives the hand.</summary>
+    private static Mesh HandPart() => Triangle(new Vector3(0, -0.1f, 0), new Vector3(0.05f, -0.1f, 0), new Vector3(0, -0.1f, 0.05f));
+
+    private static Mesh Triangle(Vector3 a, Vector3 b, Vector3 c)
+    {
+        var m = new Mesh { vertices = new[] { a, b, c }, triangles = new[] { 0, 1, 2 } };
+        m.RecalculateNormals();
+        return m;
     }
 
     [Fact]
@@ -76,4 +84,37 @@ public class HumanoidRigTests : EngineTest
         Assert.NotSame(skin.GetComponent<MeshFilter>()!.sharedMesh, copySkin.GetComponent<MeshFilter>()!.sharedMesh);
         Assert.Same(copyRig[HumanBone.HandR], copyRig.followers[0].target);
     }
+    [Fact]
+    public void Skinned_vertices_normals_and_bounds_are_those_of_each_part_at_its_joint()
+    {
+        var (root, rig, skin, _) = Figure();
+        Mesh Part(float x) => Triangle(new Vector3(x, 0, 0), new Vector3(x, 0.1f, 0.02f), new Vector3(x, 0, 0.1f));
+        // parts of one joint need not lie together: the hand's come before and after the head's
+        var parts = new[] { (HumanBone.HandR, new Mesh()), (HumanBone.Head, Part(0.2f)), (HumanBone.HandR, Part(-0.3f)), (HumanBone.FootL, Part(0.05f)) };
+        foreach (var (bone, mesh) in parts) skin.AddPart(bone, mesh);
+        root.transform.position = new Vector3(3, 1, -2);
+        root.transform.rotation = Quat.Euler(0, 30, 0);
+        skin.transform.localPosition = new Vector3(0, 0.1f, 0);
+        var pose = new HumanoidPose();
+        pose.Set(HumanBone.UpperArmR, -70, 10, 5);
+        pose.Set(HumanBone.Head, 15, -20);
+        pose.Set(HumanBone.UpperLegL, -30);
+        pose.hipsOffset = new Vector3(0, -0.1f, 0.02f);
+        rig.ApplyPose(pose);
+
+        var expected = new List<(Vector3 v, Vector3 n)>();
+        foreach (var (bone, mesh) in parts.Prepend((HumanBone.HandR, HandPart())))
+        {
+            var m = rig[bone]!.localToWorldMatrix * skin.transform.worldToLocalMatrix;
+            for (int i = 0; i < mesh.vertices.Length; i++)
+                expected.Add((Vector3.Transform(mesh.vertices[i], m), Vector3.TransformNormal(mesh.normals[i], m)));
+        }
+        var skinned = skin.GetComponent<MeshFilter>()!.sharedMesh!;
+        Assert.Equal(expected.Select(e => e.v), skinned.vertices);
+        Assert.Equal(expected.Select(e => e.n), skinned.normals);
+        var copy = new Mesh { vertices = skinned.vertices };
+        copy.RecalculateBounds();
+        Assert.Equal(copy.bounds, skinned.bounds);
+    }
+
 }

@@ -264,4 +264,24 @@ public class BehaviourTests : BehaviourTest
         Step();
         Assert.True(sphere.enabled);
     }
+    /// <summary>The reaction radius is the first trigger sphere's; without a trigger sphere, the first sphere's.</summary>
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(2f, false)]
+    public void The_reaction_radius_is_the_first_trigger_spheres(float? laterTriggerRadius, bool reacts)
+    {
+        Player(new Vector3(30, 0, 30));
+        var z = Walker("Zed", "zombie", Vector3.Zero, new[] { "Ignore The Player:False", "Radius:6" });
+        Step();
+        z.GetComponent<SphereCollider>()!.isTrigger = false;
+        if (laterTriggerRadius is { } r)
+        {
+            var later = z.gameObject.AddComponent<SphereCollider>();
+            later.isTrigger = true;
+            later.radius = r;
+        }
+        PlayerAt(z, 4f);
+        Step();
+        Assert.Equal(reacts, HasPath(z));
+    }
 }
