@@ -44,7 +44,7 @@ public static class GameTheme
     public static readonly Color Line = new(0.78f, 0.8f, 0.86f);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
     public static readonly Color Outline = new(1f, 1f, 1f, 0.08f);
-    /// <summary>A list row's face, and its label; a marked row takes the highlight.</summary>
+    /// <summary>A list row's face; a marked row takes its mark colour.</summary>
     public static readonly Color Row = Color.white;
     /// <summary>Behind the live 3D previews in panels (an effect, a character).</summary>
     public static readonly Color PreviewBackdrop = new(0.15f, 0.17f, 0.23f);
@@ -120,13 +120,15 @@ public static class GameTheme
     public const float Margin = 32f;
     /// <summary>From a card's side to its controls.</summary>
     public const float CardPadding = 24f;
+    /// <summary>A line of a panel: a check box, a slider, a label.</summary>
     public const float RowHeight = 40f;
     /// <summary>A panel's buttons and text fields.</summary>
     public const float ControlHeight = 44f;
     /// <summary>A row of a list in a panel.</summary>
     public const float ListRowHeight = 38f;
-    /// <summary>Between the rows of a list, and the list's edge to its rows.</summary>
+    /// <summary>Between the rows of a list.</summary>
     public const float RowSpacing = 6f;
+    /// <summary>From a list's edge to its rows.</summary>
     public const int ListPadding = 4;
     public const float CloseButtonSize = 40f;
     public const float DialogButtonWidth = 170f;

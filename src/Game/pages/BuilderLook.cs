@@ -20,8 +20,6 @@ public static class BuilderLook
     /// <summary>Characters no text of a page may hold: "|" splits a line of the upload bundle.</summary>
     public const string Refused = "|";
 
-    private static readonly Vector2 TopLeft = new(0, 1);
-
     /// <summary>The preview area left of the card, where the page is laid out as in play.</summary>
     public static GameObject PreviewArea(Transform root)
     {
