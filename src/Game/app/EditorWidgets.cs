@@ -57,15 +57,16 @@ public static class EditorWidgets
     }
 
     public static Text Label(Transform parent, string name, string text, float size, TextAnchor alignment, Color color, FontStyle style = FontStyle.Normal) =>
-        Labelled<Text>(parent, name, text, size, alignment, color, style);
+        Write<Text>(Fill(parent, name), text, size, alignment, color, style);
 
     public static RichText RichLabel(Transform parent, string name, string text, float size, TextAnchor alignment, Color color, FontStyle style = FontStyle.Normal) =>
-        Labelled<RichText>(parent, name, text, size, alignment, color, style);
+        Write<RichText>(Fill(parent, name), text, size, alignment, color, style);
 
-    private static T Labelled<T>(Transform parent, string name, string text, float size, TextAnchor alignment, Color color, FontStyle style)
+    /// <summary>Puts words on an object that is already placed (a label takes no presses).</summary>
+    public static T Write<T>(GameObject go, string text, float size, TextAnchor alignment, Color color, FontStyle style = FontStyle.Normal)
         where T : TextGraphic, new()
     {
-        var label = Fill(parent, name).AddComponent<T>();
+        var label = go.AddComponent<T>();
         label.text = text;
         label.fontSize = size;
         label.alignment = alignment;
@@ -75,7 +76,7 @@ public static class EditorWidgets
     }
 
     /// <summary>A button with a rounded face and a centred caption; the caption object is named "Text".</summary>
-    public static Button MakeButton(GameObject go, string caption, Color face, Action? onClick, float fontSize = 18, float corner = EditorTheme.SmallCorner)
+    public static Button MakeButton(GameObject go, string caption, Color face, Action? onClick, float fontSize = GameTheme.ButtonTextSize, float corner = GameTheme.SmallCorner)
     {
         Paint(go, face, corner);
         var button = go.AddComponent<Button>();
@@ -85,19 +86,19 @@ public static class EditorWidgets
     }
 
     /// <summary>A fixed-size button on an anchor point of its parent.</summary>
-    public static Button ButtonAt(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Color face, Action? onClick, float fontSize = 18)
+    public static Button ButtonAt(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Color face, Action? onClick, float fontSize = GameTheme.ButtonTextSize)
     {
         var go = Rect(parent, name, anchor, anchor, anchor, position, size);
         return MakeButton(go, caption, face, onClick, fontSize);
     }
 
     /// <summary>A button laid out by its parent's layout group, with a preferred width.</summary>
-    public static Button BarButton(Transform parent, string name, string caption, float width, Color face, Action? onClick, float fontSize = 17)
+    public static Button BarButton(Transform parent, string name, string caption, float width, Color face, Action? onClick, float fontSize = GameTheme.BodySize)
     {
-        var go = Rect(parent, name, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(width, 44));
+        var go = Rect(parent, name, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(width, GameTheme.ControlHeight));
         var element = go.AddComponent<LayoutElement>();
         element.preferredWidth = width;
-        element.preferredHeight = 44;
+        element.preferredHeight = GameTheme.ControlHeight;
         return MakeButton(go, caption, face, onClick, fontSize);
     }
 
@@ -115,19 +116,33 @@ public static class EditorWidgets
         // The header lies on the card's top edge but belongs to the window itself: "window/Header/Close".
         var centre = new Vector2(0.5f, 0.5f);
         var header = Rect(window.transform, "Header", centre, centre, new Vector2(0.5f, 1), new Vector2(0, -EditorTheme.BarHeight / 2 + size.Y / 2), new Vector2(size.X, HeaderHeight));
-        Paint(header, EditorTheme.WindowHeader, EditorTheme.Corner);
-        titleLabel = RichLabel(header.transform, "Title", title, 22, TextAnchor.MiddleLeft, EditorTheme.Text, FontStyle.Bold);
-        titleLabel.rectTransform.offsetMin = new Vector2(22, 0);
-        titleLabel.rectTransform.offsetMax = new Vector2(-70, 0);
-        ButtonAt(header.transform, "Close", "X", new Vector2(1, 0.5f), new Vector2(-8, 0), new Vector2(40, 40), EditorTheme.Danger, onClose, 18);
+        titleLabel = Header<RichText>(header, title, onClose);
         return window;
     }
+
+    /// <summary>
+    /// Makes a placed object a window's header: the header face, the title on the left (returned) and the
+    /// close button "Close" on the right.
+    /// </summary>
+    public static T Header<T>(GameObject header, string title, Action onClose, bool catchesPointer = true) where T : TextGraphic, new()
+    {
+        Paint(header, GameTheme.WindowHeader, GameTheme.Corner, catchesPointer);
+        var label = Write<T>(Fill(header.transform, "Title"), title, GameTheme.TitleSize, TextAnchor.MiddleLeft, GameTheme.Text, FontStyle.Bold);
+        label.rectTransform.offsetMin = new Vector2(HeaderInset, 0);
+        label.rectTransform.offsetMax = new Vector2(-(HeaderInset + GameTheme.CloseButtonSize + CloseInset), 0);
+        ButtonAt(header.transform, "Close", "X", new Vector2(1, 0.5f), new Vector2(-CloseInset, 0), new Vector2(GameTheme.CloseButtonSize, GameTheme.CloseButtonSize),
+            GameTheme.Danger, onClose, GameTheme.ButtonTextSize);
+        return label;
+    }
+
+    private const float HeaderInset = 22f;
+    private const float CloseInset = 8f;
 
     public const float HeaderHeight = GameTheme.HeaderHeight;
 
     /// <summary>The area of a window's card under its header, less a margin.</summary>
     public static GameObject Below(GameObject card, string name, float top = 0, float bottom = 0) =>
-        Fill(card.transform, name, 16, 16, HeaderHeight + 12 + top, 16 + bottom);
+        Fill(card.transform, name, GameTheme.Gap, GameTheme.Gap, HeaderHeight + 12 + top, GameTheme.Gap + bottom);
 
     /// <summary>
     /// A scroll list filling its parent: scroll view, viewport (clipping), content. The content grows with

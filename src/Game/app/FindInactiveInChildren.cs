@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Levelsmith.Engine;
 
 namespace Levelsmith.Game.App;
@@ -24,5 +25,44 @@ public static class FindInactiveInChildren
             if (found != null) return found;
         }
         return null;
+    }
+
+    private static readonly ConditionalWeakTable<IReadOnlyList<string>, Dictionary<string, int>> Positions = new();
+
+    /// <summary>
+    /// For each name, what <see cref="FindIncludingInactive"/> gives for it, found in one walk of the tree. Pass a
+    /// list kept for the program's life (a static table): its lookup is made once.
+    /// </summary>
+    public static GameObject?[] FindEachIncludingInactive(GameObject? obj, IReadOnlyList<string> names)
+    {
+        var found = new GameObject?[names.Count];
+        if (obj == null) return found;
+        var positions = Positions.GetValue(names, list =>
+        {
+            var d = new Dictionary<string, int>(StringComparer.Ordinal);
+            for (int i = 0; i < list.Count; i++) d.TryAdd(list[i], i);
+            return d;
+        });
+        var left = positions.Count;
+        Walk(obj.transform);
+        // a name given twice finds the same object each time
+        for (int i = 0; i < names.Count; i++) found[i] ??= found[positions[names[i]]];
+        return found;
+
+        bool Walk(Transform t)
+        {
+            for (int i = 0; i < t.childCount; i++)
+            {
+                var child = t.GetChild(i).gameObject;
+                if (child == null) continue;
+                if (positions.TryGetValue(child.name, out var at) && found[at] is null)
+                {
+                    found[at] = child;
+                    if (--left == 0) return true;
+                }
+                if (Walk(child.transform)) return true;
+            }
+            return false;
+        }
     }
 }

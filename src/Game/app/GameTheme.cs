@@ -11,7 +11,7 @@ namespace Levelsmith.Game.App;
 /// </summary>
 public static class GameTheme
 {
-    // ---- colours ----
+    // ---- colours: the editor, its panels and the page builders ----
     public static readonly Color Bar = new(0.09f, 0.11f, 0.15f, 0.94f);
     public static readonly Color Window = new(0.12f, 0.14f, 0.19f, 0.98f);
     public static readonly Color WindowHeader = new(0.16f, 0.19f, 0.25f, 1f);
@@ -20,32 +20,129 @@ public static class GameTheme
     public static readonly Color Button = new(0.22f, 0.26f, 0.34f, 1f);
     /// <summary>The editor's blue: the chosen tool, the selected row, the main action of a pop-up.</summary>
     public static readonly Color Highlight = new(0.18f, 0.52f, 0.96f, 1f);
+    /// <summary>Selected text in a field.</summary>
+    public static readonly Color Selection = Highlight.WithAlpha(0.5f);
     /// <summary>The game's orange: the brand, the start and project screens' main buttons.</summary>
     public static readonly Color Accent = new(1f, 0.56f, 0.18f);
     public static readonly Color AccentDark = new(0.86f, 0.4f, 0.08f);
+    /// <summary>The accent line under a screen's top band or a heading.</summary>
+    public static readonly Color AccentLine = Accent.WithAlpha(0.85f);
     public static readonly Color Play = new(0.20f, 0.70f, 0.38f, 1f);
     public static readonly Color Danger = new(0.86f, 0.28f, 0.28f, 1f);
+    /// <summary>The back of a failure notice, and its words.</summary>
+    public static readonly Color DangerTint = Danger.WithAlpha(0.18f);
+    public static readonly Color DangerText = Color.FromBytes(255, 128, 128);
     public static readonly Color Text = new(0.94f, 0.95f, 0.98f, 1f);
     public static readonly Color MutedText = new(0.62f, 0.67f, 0.76f, 1f);
     public static readonly Color Ink = new(0.11f, 0.12f, 0.18f);
+    /// <summary>Words of a message on a light card.</summary>
+    public static readonly Color MutedInk = new(0.35f, 0.37f, 0.45f);
     public static readonly Color Night = new(0.06f, 0.07f, 0.13f);
     public static readonly Color Field = Color.FromBytes(236, 239, 245);
+    /// <summary>A light card (a notice over the start screen).</summary>
+    public static readonly Color Paper = new(0.98f, 0.98f, 1f);
     public static readonly Color Line = new(0.78f, 0.8f, 0.86f);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
     public static readonly Color Outline = new(1f, 1f, 1f, 0.08f);
+    /// <summary>A list row's face; a marked row takes its mark colour.</summary>
+    public static readonly Color Row = Color.white;
+    /// <summary>Behind the live 3D previews in panels (an effect, a character).</summary>
+    public static readonly Color PreviewBackdrop = new(0.15f, 0.17f, 0.23f);
+    /// <summary>The light presets' buttons of the light settings.</summary>
+    public static readonly Color DayButton = new(0.93f, 0.62f, 0.16f);
+    public static readonly Color NightButton = new(0.25f, 0.29f, 0.55f);
+
+    // ---- colours: the start, project and sharing screens (a lighter, bluer backdrop) ----
+    public static readonly Color ScreenBackground = Color.FromBytes(22, 26, 38);
+    public static readonly Color ScreenBand = Color.FromBytes(30, 36, 54);
+    public static readonly Color Card = Color.FromBytes(36, 43, 62);
+    public static readonly Color CardRaised = Color.FromBytes(47, 56, 80);
+    /// <summary>A plain button on a card of these screens.</summary>
+    public static readonly Color CardButton = Color.FromBytes(70, 82, 112);
+    public static readonly Color Placeholder = new(0, 0, 0, 0.5f);
+    /// <summary>The placeholder of a field that must be filled before going on.</summary>
+    public static readonly Color PlaceholderMarked = new(1, 0, 0, 0.75f);
+    public static readonly Color Like = Color.FromBytes(214, 70, 104);
+    /// <summary>Tints of the pictures behind the start screen and behind its loading bar.</summary>
+    public static readonly Color TitlePictureTint = new(0.62f, 0.62f, 0.68f);
+    public static readonly Color LoadingPictureTint = new(0.34f, 0.34f, 0.4f);
+    /// <summary>A dark glass panel over a picture (the news).</summary>
+    public static readonly Color DarkGlass = new(0.02f, 0.03f, 0.08f, 0.62f);
+    /// <summary>The dark card of a page shown in play.</summary>
+    public static readonly Color PageCard = new(0.05f, 0.06f, 0.09f, 0.97f);
+
+    // ---- white veils over pictures and dark faces, faintest first ----
+    /// <summary>An empty picture frame.</summary>
+    public static readonly Color NoPicture = new(1f, 1f, 1f, 0.06f);
+    /// <summary>A faint glass face (a row of news, a like counter, a stick's ring).</summary>
+    public static readonly Color Glass = new(1f, 1f, 1f, 0.08f);
+    /// <summary>A glass button's face, a page card's rim, a spinner's track.</summary>
+    public static readonly Color GlassButton = new(1f, 1f, 1f, 0.12f);
+    /// <summary>The frame of a check box or a text field, a loading track, a page button's rim.</summary>
+    public static readonly Color Frame = new(1f, 1f, 1f, 0.22f);
+    /// <summary>The rim of a glass button, of a stick, of a colour swatch.</summary>
+    public static readonly Color Rim = new(1f, 1f, 1f, 0.35f);
+    /// <summary>A footer line, a stick's knob.</summary>
+    public static readonly Color Pale = new(1f, 1f, 1f, 0.55f);
+    /// <summary>Second lines over pictures.</summary>
+    public static readonly Color SoftText = new(1f, 1f, 1f, 0.72f);
+    public static readonly Color BrightText = new(1f, 1f, 1f, 0.8f);
+    /// <summary>Second lines on an accent face.</summary>
+    public static readonly Color OnAccentText = new(1f, 1f, 1f, 0.9f);
+
+    // ---- tints a button multiplies its face by ----
+    public static readonly Color BrightHover = new(1.08f, 1.08f, 1.08f);
+    /// <summary>A glass button lights up under the pointer.</summary>
+    public static readonly Color GlassHover = new(1.6f, 1.6f, 1.6f, 1.4f);
+    public static readonly Color SoftPress = new(0.85f, 0.85f, 0.85f);
+    /// <summary>A dark text field under the pointer.</summary>
+    public static readonly Color FieldHover = new(0.92f, 0.95f, 1f);
 
     // ---- corners, type and spacing ----
     public const float Corner = 10f;
     public const float SmallCorner = 6f;
+    /// <summary>The corners of a thin line (a row's mark).</summary>
+    public const float LineCorner = 3f;
     public const float BarHeight = 64f;
     public const float HeaderHeight = 56f;
     public const float TitleSize = 22f;
     public const float BodySize = 17f;
     public const float ButtonTextSize = 18f;
+    /// <summary>A panel's words, check boxes and text fields.</summary>
+    public const float LabelSize = 18f;
+    /// <summary>A panel's buttons and its failure line.</summary>
+    public const float SmallTextSize = 16f;
+    /// <summary>Hints and list rows.</summary>
+    public const float HintSize = 15f;
+    /// <summary>Upper-case captions over a group of controls, and notices.</summary>
+    public const float CaptionSize = 14f;
     public const float Gap = 16f;
     public const float Margin = 32f;
+    /// <summary>From a card's side to its controls.</summary>
+    public const float CardPadding = 24f;
+    /// <summary>A line of a panel: a check box, a slider, a label.</summary>
+    public const float RowHeight = 40f;
+    /// <summary>A panel's buttons and text fields.</summary>
+    public const float ControlHeight = 44f;
+    /// <summary>A row of a list in a panel.</summary>
+    public const float ListRowHeight = 38f;
+    /// <summary>Between the rows of a list.</summary>
+    public const float RowSpacing = 6f;
+    /// <summary>From a list's edge to its rows.</summary>
+    public const int ListPadding = 4;
+    public const float CloseButtonSize = 40f;
     public const float DialogButtonWidth = 170f;
     public const float DialogButtonHeight = 46f;
+
+    // ---- the start, project and sharing screens ----
+    public const float ScreenTitleSize = 44f;
+    public const float ScreenSubtitleSize = 20f;
+    public const float ScreenButtonTextSize = 24f;
+    public const float ScreenFieldTextSize = 26f;
+    public const float ScreenButtonCorner = 12f;
+    public const float CardCorner = 18f;
+    public const float OverlayCorner = 22f;
+    public const float ScreenBandHeight = 120f;
 
     /// <summary>The engine's ready-made controls in this theme.</summary>
     public static readonly UIStyle Widgets = UIStyle.Plain with { Accent = Accent, FieldCorner = 8f, ButtonCorner = Corner };

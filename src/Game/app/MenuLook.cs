@@ -10,7 +10,7 @@ public static class MenuLook
     public static readonly Color AccentDark = GameTheme.AccentDark;
     public static readonly Color Ink = GameTheme.Ink;
     public static readonly Color Night = GameTheme.Night;
-    public static readonly Color Muted = new(1f, 1f, 1f, 0.72f);
+    public static readonly Color Muted = GameTheme.SoftText;
 
     private static Sprite? _shade, _vertical;
 
@@ -52,20 +52,20 @@ public static class MenuLook
     {
         var go = UIBuild.Under(parent, name, rt => rt.Place(new Vector2(0, 1), position, new Vector2(440, 88), new Vector2(0, 1)));
         var bg = go.AddComponent<Image>();
-        bg.color = primary ? Accent : new Color(1, 1, 1, 0.12f);
+        bg.color = primary ? Accent : GameTheme.GlassButton;
         bg.cornerRadius = 16;
         if (!primary)
         {
-            var rim = UIFactory.Panel(go.transform, "Rim", new Color(1, 1, 1, 0.35f), 16);
+            var rim = UIFactory.Panel(go.transform, "Rim", GameTheme.Rim, 16);
             rim.outlineWidth = 1.5f; rim.raycastTarget = false;
         }
         var b = go.AddComponent<Button>();
-        b.highlightedColor = primary ? new Color(1.08f, 1.08f, 1.08f) : new Color(1.6f, 1.6f, 1.6f, 1.4f);
-        b.pressedColor = new Color(0.85f, 0.85f, 0.85f);
+        b.highlightedColor = primary ? GameTheme.BrightHover : GameTheme.GlassHover;
+        b.pressedColor = GameTheme.SoftPress;
         var t = UIFactory.Label(go.transform, "Text", title, 30, Color.white, TextAnchor.LowerLeft, bold: true);
         t.rectTransform.offsetMin = new Vector2(28, 44); t.rectTransform.offsetMax = new Vector2(-20, -10);
         t.horizontalOverflow = TextOverflow.Overflow;
-        var s = UIFactory.Label(go.transform, "Subtitle", subtitle, 18, primary ? new Color(1, 1, 1, 0.9f) : Muted, TextAnchor.UpperLeft);
+        var s = UIFactory.Label(go.transform, "Subtitle", subtitle, 18, primary ? GameTheme.OnAccentText : Muted, TextAnchor.UpperLeft);
         s.rectTransform.offsetMin = new Vector2(28, 8); s.rectTransform.offsetMax = new Vector2(-20, -48);
         var arrow = UIFactory.Label(go.transform, "Arrow", "▶", 22, primary ? Color.white : Muted, TextAnchor.MiddleRight);
         arrow.rectTransform.offsetMax = new Vector2(-26, 0);

@@ -65,12 +65,12 @@ public static class NewGameScene
     /// <summary>A red notice, hidden until its check fails; a click on it hides it again.</summary>
     private static GameObject Notice(Transform card, string name, string text, float y, bool bottom = false)
     {
-        var notice = Panel(card, name, new Color(0.89f, 0.28f, 0.28f, 0.18f), rt =>
+        var notice = Panel(card, name, GameTheme.DangerTint, rt =>
         {
             if (bottom) rt.Place(new Vector2(0.5f, 0), new Vector2(0, 12), new Vector2(410, 38), new Vector2(0.5f, 0));
             else rt.Place(new Vector2(0, 1), new Vector2(36, y), new Vector2(618, 34), new Vector2(0, 1));
         }, 8);
-        Label(notice.transform, "Text", text, 19, Color.FromBytes(255, 128, 128), TextAnchor.MiddleCenter, FontStyle.Bold, rt => rt.Stretch());
+        Label(notice.transform, "Text", text, 19, GameTheme.DangerText, TextAnchor.MiddleCenter, FontStyle.Bold, rt => rt.Stretch());
         var dismiss = notice.AddComponent<Button>();
         dismiss.targetGraphic = notice.GetComponent<Image>();
         dismiss.onClick.AddListener(() => notice.SetActive(false));

@@ -6,20 +6,20 @@ namespace Levelsmith.Game.App;
 /// <summary>The project screens' ("Load Game", "New Game") backdrop and builders, in the game's theme (<see cref="GameTheme"/>).</summary>
 public static class ProjectScreenStyle
 {
-    public static readonly Color Background = Color.FromBytes(22, 26, 38);
-    public static readonly Color BackgroundBand = Color.FromBytes(30, 36, 54);
-    public static readonly Color Card = Color.FromBytes(36, 43, 62);
-    public static readonly Color CardRaised = Color.FromBytes(47, 56, 80);
+    public static readonly Color Background = GameTheme.ScreenBackground;
+    public static readonly Color BackgroundBand = GameTheme.ScreenBand;
+    public static readonly Color Card = GameTheme.Card;
+    public static readonly Color CardRaised = GameTheme.CardRaised;
     public static readonly Color Field = GameTheme.Field;
-    public static readonly Color TextMain = Color.FromBytes(240, 243, 250);
-    public static readonly Color TextDim = Color.FromBytes(156, 166, 190);
+    public static readonly Color TextMain = GameTheme.Text;
+    public static readonly Color TextDim = GameTheme.MutedText;
     public static readonly Color Accent = GameTheme.Accent;
     public static readonly Color AccentDark = GameTheme.AccentDark;
     public static readonly Color Danger = GameTheme.Danger;
-    public static readonly Color Neutral = Color.FromBytes(70, 82, 112);
-    public static readonly Color Shade = new(0.03f, 0.04f, 0.07f, 0.78f);
-    public static readonly Color PlaceholderNormal = new(0, 0, 0, 0.5f);
-    public static readonly Color PlaceholderMarked = new(1, 0, 0, 0.75f);
+    public static readonly Color Neutral = GameTheme.CardButton;
+    public static readonly Color Shade = GameTheme.Shade;
+    public static readonly Color PlaceholderNormal = GameTheme.Placeholder;
+    public static readonly Color PlaceholderMarked = GameTheme.PlaceholderMarked;
 
     /// <summary>The screen's canvas (tagged "MainCanvas") with its background and a top band.</summary>
     public static Transform Screen(string title, string subtitle)
@@ -27,51 +27,39 @@ public static class ProjectScreenStyle
         var canvas = UIBuild.ScreenCanvas("Canvas", "MainCanvas");
         canvas.gameObject.AddComponent<FitLayoutToWindow>();
         var root = canvas.transform;
-        UIBuild.Under(root, "Background", rt => rt.Stretch(), go => go.AddComponent<Image>().color = Background);
-        UIBuild.Under(root, "Top Band", rt => { rt.anchorMin = new Vector2(0, 1); rt.anchorMax = new Vector2(1, 1); rt.pivot = new Vector2(0.5f, 1); rt.sizeDelta = new Vector2(0, 120); },
-            go => go.AddComponent<Image>().color = BackgroundBand);
-        UIBuild.Under(root, "Band Edge", rt => { rt.anchorMin = new Vector2(0, 1); rt.anchorMax = new Vector2(1, 1); rt.pivot = new Vector2(0.5f, 1); rt.anchoredPosition = new Vector2(0, -120); rt.sizeDelta = new Vector2(0, 3); },
-            go => go.AddComponent<Image>().color = Accent.WithAlpha(0.85f));
-        Label(root, "Title", title, 44, TextMain, TextAnchor.MiddleCenter, FontStyle.Bold,
-            rt => rt.Place(new Vector2(0.5f, 1), new Vector2(0, -42), new Vector2(700, 56), new Vector2(0.5f, 0.5f)));
-        Label(root, "Subtitle", subtitle, 20, TextDim, TextAnchor.MiddleCenter, FontStyle.Normal,
-            rt => rt.Place(new Vector2(0.5f, 1), new Vector2(0, -88), new Vector2(900, 30), new Vector2(0.5f, 0.5f)));
+        Backdrop(root, title, subtitle);
         return root;
     }
 
-    public static Text Label(Transform parent, string name, string text, float size, Color colour, TextAnchor align, FontStyle style, Action<RectTransform> layout)
+    /// <summary>The background, the top band with its accent edge, the title and the subtitle, filling a parent.</summary>
+    public static void Backdrop(Transform root, string title, string subtitle)
     {
-        Text? t = null;
-        UIBuild.Under(parent, name, layout, go =>
-        {
-            t = go.AddComponent<Text>();
-            t.text = text; t.fontSize = size; t.color = colour; t.alignment = align; t.fontStyle = style;
-            t.raycastTarget = false;
-        });
-        return t!;
+        UIBuild.Under(root, "Background", rt => rt.Stretch(), go => go.AddComponent<Image>().color = Background);
+        UIBuild.Under(root, "Top Band", rt => { rt.anchorMin = new Vector2(0, 1); rt.anchorMax = new Vector2(1, 1); rt.pivot = new Vector2(0.5f, 1); rt.sizeDelta = new Vector2(0, GameTheme.ScreenBandHeight); },
+            go => go.AddComponent<Image>().color = BackgroundBand);
+        UIBuild.Under(root, "Band Edge", rt => { rt.anchorMin = new Vector2(0, 1); rt.anchorMax = new Vector2(1, 1); rt.pivot = new Vector2(0.5f, 1); rt.anchoredPosition = new Vector2(0, -GameTheme.ScreenBandHeight); rt.sizeDelta = new Vector2(0, 3); },
+            go => go.AddComponent<Image>().color = GameTheme.AccentLine);
+        Label(root, "Title", title, GameTheme.ScreenTitleSize, TextMain, TextAnchor.MiddleCenter, FontStyle.Bold,
+            rt => rt.Place(new Vector2(0.5f, 1), new Vector2(0, -42), new Vector2(700, 56), new Vector2(0.5f, 0.5f)));
+        Label(root, "Subtitle", subtitle, GameTheme.ScreenSubtitleSize, TextDim, TextAnchor.MiddleCenter, FontStyle.Normal,
+            rt => rt.Place(new Vector2(0.5f, 1), new Vector2(0, -88), new Vector2(900, 30), new Vector2(0.5f, 0.5f)));
     }
 
-    public static RichText RichLabel(Transform parent, string name, float size, Color colour, TextAnchor align, FontStyle style, Action<RectTransform> layout)
-    {
-        RichText? t = null;
-        UIBuild.Under(parent, name, layout, go =>
-        {
-            t = go.AddComponent<RichText>();
-            t.fontSize = size; t.color = colour; t.alignment = align; t.fontStyle = style;
-            t.raycastTarget = false;
-        });
-        return t!;
-    }
+    public static Text Label(Transform parent, string name, string text, float size, Color colour, TextAnchor align, FontStyle style, Action<RectTransform> layout) =>
+        EditorWidgets.Write<Text>(UIBuild.Under(parent, name, layout), text, size, align, colour, style);
+
+    public static RichText RichLabel(Transform parent, string name, float size, Color colour, TextAnchor align, FontStyle style, Action<RectTransform> layout) =>
+        EditorWidgets.Write<RichText>(UIBuild.Under(parent, name, layout), "", size, align, colour, style);
 
     /// <summary>A rounded button with a centred caption.</summary>
-    public static Button Button(Transform parent, string name, string caption, Color colour, Action<RectTransform> layout, float fontSize = 24)
+    public static Button Button(Transform parent, string name, string caption, Color colour, Action<RectTransform> layout, float fontSize = GameTheme.ScreenButtonTextSize)
     {
         Button? b = null;
         UIBuild.Under(parent, name, layout, go =>
         {
             var img = go.AddComponent<Image>();
             img.color = colour;
-            img.cornerRadius = 12;
+            img.cornerRadius = GameTheme.ScreenButtonCorner;
             b = go.AddComponent<Button>();
             b.targetGraphic = img;
             Label(go.transform, "Caption", caption, fontSize, TextMain, TextAnchor.MiddleCenter, FontStyle.Bold, rt => rt.Stretch());
@@ -80,7 +68,7 @@ public static class ProjectScreenStyle
     }
 
     /// <summary>A rounded panel.</summary>
-    public static GameObject Panel(Transform parent, string name, Color colour, Action<RectTransform> layout, float corner = 18)
+    public static GameObject Panel(Transform parent, string name, Color colour, Action<RectTransform> layout, float corner = GameTheme.CardCorner)
     {
         return UIBuild.Under(parent, name, layout, go =>
         {
@@ -101,10 +89,10 @@ public static class ProjectScreenStyle
         {
             var img = go.AddComponent<Image>();
             img.color = Field;
-            img.cornerRadius = 10;
-            var text = Label(go.transform, "Text", "", 26, Color.FromBytes(24, 28, 40), TextAnchor.MiddleLeft, FontStyle.Normal, Inset);
+            img.cornerRadius = GameTheme.Corner;
+            var text = Label(go.transform, "Text", "", GameTheme.ScreenFieldTextSize, GameTheme.Ink, TextAnchor.MiddleLeft, FontStyle.Normal, Inset);
             KeepInside(text, 12, wrap);
-            var hint = Label(go.transform, "Placeholder", placeholder, 26, PlaceholderNormal, TextAnchor.MiddleLeft, FontStyle.Normal, Inset);
+            var hint = Label(go.transform, "Placeholder", placeholder, GameTheme.ScreenFieldTextSize, PlaceholderNormal, TextAnchor.MiddleLeft, FontStyle.Normal, Inset);
             hint.fontStyle = FontStyle.Italic;
             f = go.AddComponent<InputField>();
             f.targetGraphic = img;
@@ -136,7 +124,7 @@ public static class ProjectScreenStyle
     public static GameObject Overlay(Transform parent, string name, Vector2 cardSize, out Transform card)
     {
         var overlay = UIBuild.Under(parent, name, rt => rt.Stretch(), go => go.AddComponent<Image>().color = Shade);
-        card = Panel(overlay.transform, "Card", Card, rt => rt.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, cardSize), 22).transform;
+        card = Panel(overlay.transform, "Card", Card, rt => rt.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, cardSize), GameTheme.OverlayCorner).transform;
         overlay.SetActive(false);
         return overlay;
     }
@@ -150,7 +138,7 @@ public static class ProjectScreenStyle
             var scroll = go.AddComponent<ScrollRect>();
             var viewport = UIBuild.Under(go.transform, "Viewport", rt => rt.Stretch(), v =>
             {
-                v.AddComponent<Image>().color = new Color(0, 0, 0, 0);
+                v.AddComponent<Image>().color = Color.clear;
                 v.AddComponent<RectMask>();
             });
             var c = UIBuild.Under(viewport.transform, "Content", rt =>

@@ -39,7 +39,7 @@ public static class StartMenuScene
     private static void BuildTitle(Transform canvas, StartMenu menu)
     {
         var title = UIBuild.Under(canvas, "Title Screen", rt => rt.Stretch());
-        var back = UIFactory.Panel(title.transform, "Backdrop", new Color(0.62f, 0.62f, 0.68f));
+        var back = UIFactory.Panel(title.transform, "Backdrop", GameTheme.TitlePictureTint);
         back.sprite = MenuLook.Backdrop;
         back.raycastTarget = false;
         title.AddComponent<SplashBackdrop>().target = back;
@@ -58,22 +58,22 @@ public static class StartMenuScene
         var learn = MenuLook.BigButton(title.transform, "Learning", "Learning", "Video guides to get you started", false, new Vector2(96, -506));
         learn.onClick.AddListener(menu.Learning);
 
-        var footer = UIFactory.Label(title.transform, "Footer", "Levelsmith 1.0  ·  Make it, play it, share it", 16, new Color(1, 1, 1, 0.55f), TextAnchor.LowerLeft);
+        var footer = UIFactory.Label(title.transform, "Footer", "Levelsmith 1.0  ·  Make it, play it, share it", 16, GameTheme.Pale, TextAnchor.LowerLeft);
         footer.rectTransform.Place(new Vector2(0, 0), new Vector2(98, 30), new Vector2(600, 24), new Vector2(0, 0));
     }
 
     private static GameObject BuildNotice(Transform canvas, StartMenu menu)
     {
         var notice = UIBuild.Under(canvas, "Internet Connection", rt => rt.Stretch());
-        UIFactory.Panel(notice.transform, "Dim", new Color(0.01f, 0.02f, 0.05f, 0.66f));
-        var card = UIFactory.Panel(notice.transform, "Card", new Color(0.98f, 0.98f, 1f), 20);
+        UIFactory.Panel(notice.transform, "Dim", GameTheme.Shade);
+        var card = UIFactory.Panel(notice.transform, "Card", GameTheme.Paper, 20);
         card.rectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(580, 320));
         var badge = UIFactory.Panel(card.transform, "Badge", MenuLook.Accent, 32);
         badge.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(64, 64), new Vector2(0.5f, 1));
         UIFactory.Label(badge.transform, "Mark", "!", 40, Color.white, TextAnchor.MiddleCenter, bold: true);
         var head = UIFactory.Label(card.transform, "Title", "No internet connection", 30, MenuLook.Ink, TextAnchor.MiddleCenter, bold: true);
         head.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -104), new Vector2(520, 44), new Vector2(0.5f, 1));
-        var body = UIFactory.Label(card.transform, "Message", "Playing shared games needs a connection to the internet. Check your network and try again.", 20, new Color(0.35f, 0.37f, 0.45f), TextAnchor.UpperCenter);
+        var body = UIFactory.Label(card.transform, "Message", "Playing shared games needs a connection to the internet. Check your network and try again.", 20, GameTheme.MutedInk, TextAnchor.UpperCenter);
         body.rectTransform.Place(new Vector2(0.5f, 1), new Vector2(0, -156), new Vector2(480, 70), new Vector2(0.5f, 1));
         var ok = UIFactory.Button(card.transform, "OK", "OK", MenuLook.Accent, Color.white, 24, 12);
         ok.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(200, 56), new Vector2(0.5f, 0));
@@ -87,7 +87,7 @@ public static class StartMenuScene
         var panel = UIBuild.Under(canvas, "PanelLoading", rt => rt.Stretch());
         UIFactory.Panel(panel.transform, "Ground", MenuLook.Night);
         var picture = UIBuild.Under(panel.transform, "Splash Picture", rt => rt.Stretch()).AddComponent<Image>();
-        picture.color = new Color(0.34f, 0.34f, 0.4f);
+        picture.color = GameTheme.LoadingPictureTint;
         var bar = UIBuild.Under(panel.transform, "Splash Bar", rt => rt.Stretch()).AddComponent<Image>();
         bar.type = ImageType.Filled;
         bar.fillMethod = FillMethod.Horizontal;
@@ -95,13 +95,13 @@ public static class StartMenuScene
 
         MenuLook.Logo(panel.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 40), 104, TextAnchor.MiddleCenter);
 
-        var track = UIFactory.Panel(panel.transform, "Loading Track", new Color(1, 1, 1, 0.22f), 3);
+        var track = UIFactory.Panel(panel.transform, "Loading Track", GameTheme.Frame, 3);
         track.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 92), new Vector2(520, 6), new Vector2(0.5f, 0));
         var line = UIFactory.Panel(track.transform, "Loading Line", MenuLook.Accent, 3);
         line.type = ImageType.Filled; line.fillAmount = 0;
         var progress = panel.AddComponent<SplashProgress>();
         progress.source = bar; progress.line = line;
-        var loading = UIFactory.Label(panel.transform, "Loading", "Loading…", 20, new Color(1, 1, 1, 0.8f), TextAnchor.MiddleCenter);
+        var loading = UIFactory.Label(panel.transform, "Loading", "Loading…", 20, GameTheme.BrightText, TextAnchor.MiddleCenter);
         loading.rectTransform.Place(new Vector2(0.5f, 0), new Vector2(0, 112), new Vector2(400, 30), new Vector2(0.5f, 0));
         return (panel, picture, bar);
     }

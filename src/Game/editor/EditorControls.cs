@@ -1,5 +1,6 @@
 using System.Numerics;
 using Levelsmith.Engine;
+using Levelsmith.Game.App;
 
 namespace Levelsmith.Game.Editor;
 
@@ -77,12 +78,12 @@ public static class EditorControls
     public static Joystick BuildJoystick(Transform canvas, string name, float corner, JoystickKeys keys, out GameObject circle)
     {
         var anchor = new Vector2(corner, 0);
-        var ring = Box(canvas, name, anchor, new Vector2(corner == 0 ? 40 : -40, 40), new Vector2(170, 170), new Color(1, 1, 1, 0.10f), 85, anchor);
+        var ring = Box(canvas, name, anchor, new Vector2(corner == 0 ? 40 : -40, 40), new Vector2(170, 170), GameTheme.Glass, 85, anchor);
         ring.GetComponent<Image>()!.outlineWidth = 0;
-        var rim = Box(ring.transform, "Rim", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170, 170), new Color(1, 1, 1, 0.35f), 85, new Vector2(0.5f, 0.5f));
+        var rim = Box(ring.transform, "Rim", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170, 170), GameTheme.Rim, 85, new Vector2(0.5f, 0.5f));
         rim.GetComponent<Image>()!.outlineWidth = 3;
         rim.GetComponent<Image>()!.raycastTarget = false;
-        var knob = Box(ring.transform, "Handle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72), new Color(1, 1, 1, 0.55f), 36, new Vector2(0.5f, 0.5f));
+        var knob = Box(ring.transform, "Handle", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72), GameTheme.Pale, 36, new Vector2(0.5f, 0.5f));
         knob.GetComponent<Image>()!.raycastTarget = false;
         var stick = ring.AddComponent<Joystick>();
         stick.handle = knob.GetComponent<RectTransform>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Levelsmith.Engine;
+using Levelsmith.Game.App;
 
 namespace Levelsmith.Game.Editor;
 
@@ -49,7 +50,7 @@ public class FXPreviewView : Behaviour
         var camera = go.AddComponent<Camera>();
         camera.depth = 10;
         camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = new Color(0.15f, 0.17f, 0.23f);
+        camera.backgroundColor = GameTheme.PreviewBackdrop;
         camera.fieldOfView = 45;
         camera.enabled = false;
         return camera;

@@ -90,9 +90,9 @@ public static class PlayCenterScene
             rt => rt.Place(new Vector2(0, 0), new Vector2(132, 12), new Vector2(600, 26), new Vector2(0, 0)));
         KeepInside(dates, 10, wrap: false);
 
-        var likes = Panel(t, "LikeButton", new Color(1, 1, 1, 0.08f), rt => rt.Place(new Vector2(1, 0.5f), new Vector2(-262, 0), new Vector2(86, 50), new Vector2(1, 0.5f)), 12);
+        var likes = Panel(t, "LikeButton", GameTheme.Glass, rt => rt.Place(new Vector2(1, 0.5f), new Vector2(-262, 0), new Vector2(86, 50), new Vector2(1, 0.5f)), 12);
         RichLabel(likes.transform, "Count", 22, TextMain, TextAnchor.MiddleCenter, FontStyle.Bold, rt => rt.Stretch()).text = "0";
-        Button(t, "Like", "♥ Like", Color.FromBytes(214, 70, 104), rt => rt.Place(new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(104, 50), new Vector2(1, 0.5f)), 20);
+        Button(t, "Like", "♥ Like", GameTheme.Like, rt => rt.Place(new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(104, 50), new Vector2(1, 0.5f)), 20);
         var fav = UIBuild.Under(t, "Favorite", rt => rt.Place(new Vector2(1, 0.5f), new Vector2(-82, 0), new Vector2(52, 52), new Vector2(1, 0.5f)), go =>
         {
             var img = go.AddComponent<Image>();

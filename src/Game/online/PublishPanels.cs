@@ -45,7 +45,7 @@ public static class PublishPanels
         upload.txt = Label(card, "Text", "", 22, TextDim, TextAnchor.UpperCenter, FontStyle.Normal,
             rt => rt.Place(new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(560, 90), new Vector2(0.5f, 1)));
         upload.txt.horizontalOverflow = TextOverflow.Wrap;
-        var track = Panel(card, "Spinner", new Color(1, 1, 1, 0.12f), rt => rt.Place(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(420, 8), new Vector2(0.5f, 0)), 4);
+        var track = Panel(card, "Spinner", GameTheme.GlassButton, rt => rt.Place(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(420, 8), new Vector2(0.5f, 0)), 4);
         var bar = Panel(track.transform, "Bar", Accent, rt => { rt.anchorMin = Vector2.Zero; rt.anchorMax = new Vector2(0.35f, 1); rt.sizeDelta = Vector2.Zero; }, 4);
         bar.AddComponent<ProgressSweep>();
         upload.spinner = track;

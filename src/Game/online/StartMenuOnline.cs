@@ -16,7 +16,7 @@ public static class StartMenuOnline
         var web = canvas.gameObject.AddComponent<CallWebService>();
         BuildNews(canvas, web);
 
-        var account = Button(canvas, "Account", "Account", new Color(1, 1, 1, 0.14f),
+        var account = Button(canvas, "Account", "Account", GameTheme.GlassButton,
             rt => rt.Place(new Vector2(1, 1), new Vector2(-40, -40), new Vector2(170, 54), new Vector2(1, 1)), 22);
         account.onClick.AddListener(web.ShowSignUpPanel);
 
@@ -63,19 +63,19 @@ public static class StartMenuOnline
         });
         Label(area.transform, "Heading", "NEWS", 22, Accent, TextAnchor.MiddleLeft, FontStyle.Bold,
             rt => rt.Place(new Vector2(0, 1), new Vector2(4, 0), new Vector2(300, 34), new Vector2(0, 1)));
-        web.line = Panel(area.transform, "Line", Accent.WithAlpha(0.85f), rt => rt.Place(new Vector2(0, 1), new Vector2(4, -38), new Vector2(60, 4), new Vector2(0, 1)), 2);
-        web.newsPanel = Panel(area.transform, "News Panel", new Color(0.02f, 0.03f, 0.08f, 0.62f), rt =>
+        web.line = Panel(area.transform, "Line", GameTheme.AccentLine, rt => rt.Place(new Vector2(0, 1), new Vector2(4, -38), new Vector2(60, 4), new Vector2(0, 1)), 2);
+        web.newsPanel = Panel(area.transform, "News Panel", GameTheme.DarkGlass, rt =>
         {
             rt.Stretch(); rt.offsetMax = new Vector2(0, -52);
         }, 18);
         web.content = ScrollList(web.newsPanel.transform, "News", rt => { rt.Stretch(); rt.offsetMin = new Vector2(8, 8); rt.offsetMax = new Vector2(-8, -8); },
             10, new RectOffset(8, 8, 8, 8)).gameObject;
-        web.noInternet = Label(area.transform, "No Internet", "News needs a connection to the sharing service.", 20, new Color(1, 1, 1, 0.7f),
+        web.noInternet = Label(area.transform, "No Internet", "News needs a connection to the sharing service.", 20, GameTheme.SoftText,
             TextAnchor.MiddleCenter, FontStyle.Normal, rt => rt.Stretch()).gameObject;
         web.noInternet.GetComponent<Text>()!.horizontalOverflow = TextOverflow.Wrap;
         web.noInternet.SetActive(false);
 
-        var row = Panel(area.transform, "News Row", new Color(1, 1, 1, 0.09f), rt => rt.sizeDelta = new Vector2(400, 96), 12);
+        var row = Panel(area.transform, "News Row", GameTheme.Glass, rt => rt.sizeDelta = new Vector2(400, 96), 12);
         row.AddComponent<LayoutElement>().preferredHeight = 96;
         row.AddComponent<Button>().targetGraphic = row.GetComponent<Image>();
         Label(row.transform, "Date", "", 16, Accent, TextAnchor.MiddleLeft, FontStyle.Bold,

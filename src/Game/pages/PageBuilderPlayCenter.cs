@@ -69,7 +69,7 @@ public class PageBuilderPlayCenter : Behaviour
         var preview = Preview;
         if (preview == null) return;
         preview.sprite = sprite;
-        preview.color = sprite != null ? Color.white : new Color(1f, 1f, 1f, 0.06f);
+        preview.color = sprite != null ? Color.white : GameTheme.NoPicture;
     }
 
     public void LoadAllIcons()

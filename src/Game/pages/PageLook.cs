@@ -1,5 +1,6 @@
 using System.Numerics;
 using Levelsmith.Engine;
+using Levelsmith.Game.App;
 
 namespace Levelsmith.Game.Pages;
 
@@ -51,11 +52,11 @@ public static class PageLook
     public static Image Card(Transform parent, float y, Vector2 size)
     {
         var card = At(parent, "Card", new Vector2(0, y), size).AddComponent<Image>();
-        card.color = new Color(0.05f, 0.06f, 0.09f, 0.97f);
+        card.color = GameTheme.PageCard;
         card.cornerRadius = 24;
         card.raycastTarget = false;
         var rim = Fill(card.transform, "Rim").AddComponent<Image>();
-        rim.color = new Color(1f, 1f, 1f, 0.12f);
+        rim.color = GameTheme.GlassButton;
         rim.cornerRadius = 24;
         rim.outlineWidth = 2;
         rim.raycastTarget = false;
@@ -122,7 +123,7 @@ public static class PageLook
         button = go.AddComponent<Button>();
         button.targetGraphic = image;
         var rim = Fill(go.transform, "Rim").AddComponent<Image>();
-        rim.color = new Color(1f, 1f, 1f, 0.22f);
+        rim.color = GameTheme.Frame;
         rim.cornerRadius = 16;
         rim.outlineWidth = 2;
         rim.raycastTarget = false;

@@ -185,8 +185,8 @@ public static class SettingsTemplates
         panel.skyRotationSpeed.onValueChanged.AddListener(_ => panel.SkyRotationSpeedValue());
         panel.skyDirectionalLight.onValueChanged.AddListener(_ => panel.DirectionalLight());
         var y = Top + 3 * RowStep;
-        BuilderLook.Button(card.transform, "Sun Preset", "DAY", 24, y, 160, new Color(0.93f, 0.62f, 0.16f), panel.AutoLightSun);
-        BuilderLook.Button(card.transform, "Moon Preset", "NIGHT", 196, y, 160, new Color(0.25f, 0.29f, 0.55f), panel.AutoLightMoon);
+        BuilderLook.Button(card.transform, "Sun Preset", "DAY", 24, y, 160, GameTheme.DayButton, panel.AutoLightSun);
+        BuilderLook.Button(card.transform, "Moon Preset", "NIGHT", 196, y, 160, GameTheme.NightButton, panel.AutoLightMoon);
         panel.notice = NoticeLine(card, y + 52, size.X);
         DoneButton(card, panel.Exit);
         return root;
@@ -266,7 +266,7 @@ public static class SettingsTemplates
         var preview = EditorWidgets.Fill(frame.transform, PageBuilderPlayCenter.PreviewName, 12, 12, 12, 12).AddComponent<Image>();
         preview.preserveAspect = true;
         preview.raycastTarget = false;
-        preview.color = new Color(1f, 1f, 1f, 0.06f);
+        preview.color = GameTheme.NoPicture;
 
         var listX = 24 + 170 + 20;
         BuilderLook.Caption(card.transform, "List Caption", "Pick an icon", y, listX, size.X - listX - 24);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Levelsmith.Engine;
+using Levelsmith.Game.App;
 
 namespace Levelsmith.Game.Panels;
 
@@ -24,7 +25,7 @@ public class CharacterPreviewView : Behaviour
             go.transform.LookAt(centre + new Vector3(0, 0.9f, 0));
         }
         camera.clearFlags = CameraClearFlags.SolidColor;
-        camera.backgroundColor = new Color(0.15f, 0.17f, 0.23f);
+        camera.backgroundColor = GameTheme.PreviewBackdrop;
         camera.fieldOfView = 40;
         var r = viewport.screenRect;
         camera.rect = new Rect(r.x / Screen.width, r.y / Screen.height, r.width / Screen.width, r.height / Screen.height);

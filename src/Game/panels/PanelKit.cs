@@ -10,12 +10,14 @@ namespace Levelsmith.Game.Panels;
 /// </summary>
 public static class PanelKit
 {
-    public const float RowHeight = 40f;
+    public const float RowHeight = GameTheme.RowHeight;
 
     /// <summary>The first y on a card below the window's header.</summary>
     public const float TopOfBody = EditorWidgets.HeaderHeight + 14;
 
     private static readonly Vector2 TopLeft = new(0, 1);
+    private const float CaptionHeight = 24f;
+    private const float MarkWidth = 6f;
 
     /// <summary>
     /// The root of a panel template, filling the canvas, with its window: the shade behind it catches every
@@ -50,38 +52,28 @@ public static class PanelKit
     }
 
     public static Text Label(Transform parent, string name, string text, float x, float y, float width, float height = RowHeight,
-        float fontSize = 18, TextAnchor alignment = TextAnchor.MiddleLeft, Color? color = null, FontStyle style = FontStyle.Normal)
-    {
-        var area = Place(parent, name, x, y, width, height);
-        var label = area.AddComponent<Text>();
-        label.text = text;
-        label.fontSize = fontSize;
-        label.alignment = alignment;
-        label.color = color ?? EditorTheme.Text;
-        label.fontStyle = style;
-        label.raycastTarget = false;
-        return label;
-    }
+        float fontSize = GameTheme.LabelSize, TextAnchor alignment = TextAnchor.MiddleLeft, Color? color = null, FontStyle style = FontStyle.Normal) =>
+        EditorWidgets.Write<Text>(Place(parent, name, x, y, width, height), text, fontSize, alignment, color ?? GameTheme.Text, style);
 
     /// <summary>A few muted lines of help under the controls.</summary>
     public static Text Hint(Transform parent, string text, float x, float y, float width, float height = 90) =>
-        Label(parent, "Hint", text, x, y, width, height, 15, TextAnchor.UpperLeft, EditorTheme.MutedText);
+        Label(parent, "Hint", text, x, y, width, height, GameTheme.HintSize, TextAnchor.UpperLeft, GameTheme.MutedText);
 
     /// <summary>A small upper-case caption over a group of controls.</summary>
     public static Text Caption(Transform parent, string name, string text, float x, float y, float width) =>
-        Label(parent, name, text.ToUpperInvariant(), x, y, width, 24, 14, TextAnchor.MiddleLeft, EditorTheme.MutedText, FontStyle.Bold);
+        Label(parent, name, text.ToUpperInvariant(), x, y, width, CaptionHeight, GameTheme.CaptionSize, TextAnchor.MiddleLeft, GameTheme.MutedText, FontStyle.Bold);
 
     /// <summary>A check box with its label to the right, in the window's colours.</summary>
     public static Toggle Toggle(Transform parent, string name, string label, float x, float y, float width, ToggleGroup? group = null)
     {
-        var toggle = UIFactory.Toggle(parent, name, label, false, 18);
+        var toggle = UIFactory.Toggle(parent, name, label, false, GameTheme.LabelSize);
         PlaceAt(toggle.gameObject, x, y, width, RowHeight);
         var box = toggle.transform.Find("Background")!.GetComponent<Image>()!;
-        box.color = EditorTheme.Well;
+        box.color = GameTheme.Well;
         var frame = toggle.transform.Find("Background/Frame")!.GetComponent<Image>()!;
-        frame.color = new Color(1f, 1f, 1f, 0.22f);
-        toggle.graphic!.color = EditorTheme.Accent;
-        toggle.transform.Find("Label")!.GetComponent<Text>()!.color = EditorTheme.Text;
+        frame.color = GameTheme.Frame;
+        toggle.graphic!.color = GameTheme.Highlight;
+        toggle.transform.Find("Label")!.GetComponent<Text>()!.color = GameTheme.Text;
         if (group is not null) toggle.group = group;
         return toggle;
     }
@@ -91,20 +83,20 @@ public static class PanelKit
     {
         var made = UIFactory.Slider(parent, name, min, max, value, wholeNumbers);
         PlaceAt(made.gameObject, x, y, width, RowHeight);
-        made.transform.Find("Background")!.GetComponent<Image>()!.color = EditorTheme.Well;
-        made.transform.Find("Fill Area/Fill")!.GetComponent<Image>()!.color = EditorTheme.Accent;
-        made.transform.Find("Handle Slide Area/Handle/Ring")!.GetComponent<Image>()!.color = EditorTheme.Accent;
+        made.transform.Find("Background")!.GetComponent<Image>()!.color = GameTheme.Well;
+        made.transform.Find("Fill Area/Fill")!.GetComponent<Image>()!.color = GameTheme.Highlight;
+        made.transform.Find("Handle Slide Area/Handle/Ring")!.GetComponent<Image>()!.color = GameTheme.Highlight;
         return made;
     }
 
-    public static Button Button(Transform parent, string name, string caption, float x, float y, float width, Color face, Action onClick, float height = 44, float fontSize = 16)
+    public static Button Button(Transform parent, string name, string caption, float x, float y, float width, Color face, Action onClick, float height = GameTheme.ControlHeight, float fontSize = GameTheme.SmallTextSize)
     {
         var go = Place(parent, name, x, y, width, height);
         return EditorWidgets.MakeButton(go, caption, face, onClick, fontSize);
     }
 
     /// <summary>A scroll list on the card; returns its content, the parent of the rows.</summary>
-    public static GameObject List(Transform parent, string name, float x, float y, float width, float height, float spacing = 6)
+    public static GameObject List(Transform parent, string name, float x, float y, float width, float height, float spacing = GameTheme.RowSpacing)
     {
         var area = Place(parent, name, x, y, width, height);
         return EditorWidgets.ScrollList(area.transform, "Scroll", content =>
@@ -112,7 +104,8 @@ public static class PanelKit
             var layout = content.AddComponent<VerticalLayoutGroup>();
             layout.spacing = spacing;
             layout.childControlWidth = true;
-            layout.padding = new RectOffset(4, 4, 4, 4);
+            const int pad = GameTheme.ListPadding;
+            layout.padding = new RectOffset(pad, pad, pad, pad);
         }, out _);
     }
 
@@ -120,18 +113,18 @@ public static class PanelKit
     /// A row template kept inactive on the panel: a light button with a label child "Text", and a mark stripe
     /// "Mark" shown while the row is marked. Rows are copies of it (see <see cref="PanelRows"/>).
     /// </summary>
-    public static GameObject RowTemplate(Transform panel, string name, float height = 38, string tag = "Untagged")
+    public static GameObject RowTemplate(Transform panel, string name, float height = GameTheme.ListRowHeight, string tag = "Untagged")
     {
         var row = Place(panel, name, 0, 0, 200, height);
         row.tag = tag;
         var element = row.AddComponent<LayoutElement>();
         element.preferredHeight = height;
-        EditorWidgets.Paint(row, Color.white, EditorTheme.SmallCorner);
+        EditorWidgets.Paint(row, GameTheme.Row, GameTheme.SmallCorner);
         row.AddComponent<Button>();
-        var mark = EditorWidgets.Rect(row.transform, PanelRows.MarkName, new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(6, 0));
-        EditorWidgets.Paint(mark, EditorTheme.Accent, 3, catchesPointer: false);
+        var mark = EditorWidgets.Rect(row.transform, PanelRows.MarkName, new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(MarkWidth, 0));
+        EditorWidgets.Paint(mark, GameTheme.Highlight, GameTheme.LineCorner, catchesPointer: false);
         mark.SetActive(false);
-        var label = EditorWidgets.Label(row.transform, PanelRows.LabelName, "", 15, TextAnchor.MiddleLeft, UIFactory.Ink);
+        var label = EditorWidgets.Label(row.transform, PanelRows.LabelName, "", GameTheme.HintSize, TextAnchor.MiddleLeft, GameTheme.Widgets.Ink);
         label.rectTransform.offsetMin = new Vector2(16, 0);
         label.rectTransform.offsetMax = new Vector2(-8, 0);
         label.horizontalOverflow = TextOverflow.Overflow;
@@ -146,7 +139,7 @@ public static class PanelKit
     {
         var rt = card.GetComponent<RectTransform>()!;
         var height = rt.sizeDelta.Y;
-        var line = Label(card.transform, "Error Line", "", 16, height - 44, width - 32, 32, 16, TextAnchor.MiddleLeft, EditorTheme.Danger, FontStyle.Bold);
+        var line = Label(card.transform, "Error Line", "", GameTheme.Gap, height - 44, width - 2 * GameTheme.Gap, 32, GameTheme.SmallTextSize, TextAnchor.MiddleLeft, GameTheme.Danger, FontStyle.Bold);
         line.gameObject.SetActive(false);
         return line;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Levelsmith.Engine;
+using Levelsmith.Game.App;
 
 namespace Levelsmith.Game.Panels;
 
@@ -13,7 +14,7 @@ public static class PanelRows
     public const string LabelName = "Text";
     public const string MarkName = "Mark";
 
-    public static readonly Color Unmarked = Color.white;
+    public static readonly Color Unmarked = GameTheme.Row;
 
     public static GameObject Add(GameObject template, GameObject content, string label, Action onTap)
     {

@@ -18,11 +18,16 @@ public static class HitCarriers
         if (!FixedItems.OnBulletBuilt.Contains(EquipBullet)) FixedItems.OnBulletBuilt.Add(EquipBullet);
     }
 
+    /// <summary>The hit boxes, then the melee weapon models.</summary>
+    private static readonly string[] CarrierNames = WeaponTable.HitBoxes.Concat(WeaponTable.Melee.Select(r => r.Model)).ToArray();
+
     public static void EquipCharacter(GameObject root)
     {
-        foreach (var name in WeaponTable.HitBoxes.Concat(WeaponTable.Melee.Select(r => r.Model)))
+        var carriers = FindInactiveInChildren.FindEachIncludingInactive(root, CarrierNames);
+        for (int i = 0; i < CarrierNames.Length; i++)
         {
-            var carrier = FindInactiveInChildren.FindIncludingInactive(root, name);
+            var name = CarrierNames[i];
+            var carrier = carriers[i];
             if (carrier == null) continue;
             var hit = carrier.GetComponent<HitCharacters>() ?? carrier.AddComponent<HitCharacters>();
             // a weapon model's direct children are its painted parts: the blood goes below the first of them

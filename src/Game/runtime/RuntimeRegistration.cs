@@ -30,19 +30,20 @@ public static class RuntimeRegistration
         if (effect.GetComponent<FXHideMesh>() == null) effect.AddComponent<FXHideMesh>();
     }
 
+    /// <summary>The hit boxes, the melee weapon models and last the explosion of a character model.</summary>
+    private static readonly string[] PartNames = [.. WeaponTable.HitBoxes, .. WeaponTable.Melee.Select(r => r.Model), "Boom"];
+
     /// <summary>The components of a character model (its templates' parts are found by name).</summary>
     public static void EquipCharacter(GameObject root)
     {
         var weapons = root.GetComponent<WeaponsShowOrHide>() ?? root.AddComponent<WeaponsShowOrHide>();
         weapons.mat = Resources.Load<Material>(ContentPaths.GhostMaterial);
-        foreach (var name in WeaponTable.HitBoxes)
-            AddHit(FindInactiveInChildren.FindIncludingInactive(root, name));
-        foreach (var row in WeaponTable.Melee)
-            AddHit(FindInactiveInChildren.FindIncludingInactive(root, row.Model));
+        var found = FindInactiveInChildren.FindEachIncludingInactive(root, PartNames);
+        for (int i = 0; i < PartNames.Length - 1; i++) AddHit(found[i]);
 
         var state = root.GetComponent<NavMeshChatacters>() ?? root.AddComponent<NavMeshChatacters>();
         state.agent = root.GetComponent<NavMeshAgent>();
-        state.Boom = FindInactiveInChildren.FindIncludingInactive(root, "Boom");
+        state.Boom = found[^1];
         state.BoomCharacter = root.transform.Cast<Transform>()
             .Select(t => t.gameObject).FirstOrDefault(go => go.name.StartsWith("Character", StringComparison.Ordinal));
         if (root.transform.childCount > 0)

@@ -71,8 +71,11 @@ public class WeaponsShowOrHide : Behaviour
     /// <summary>The fallback force of the hit boxes when the character has no settings file.</summary>
     public const int NoneForce = 10;
 
+    /// <summary>The names of the 52 objects: the hit boxes, then the weapon models in table order.</summary>
+    private static readonly string[] SlotNames = WeaponTable.HitBoxes.Concat(WeaponTable.ModelNames).ToArray();
+
     /// <summary>The 52 object fields in declaration order: the hit boxes, then the weapon models in table order.</summary>
-    private static readonly FieldInfo[] Slots = WeaponTable.HitBoxes.Concat(WeaponTable.ModelNames)
+    private static readonly FieldInfo[] Slots = SlotNames
         .Select(n => typeof(WeaponsShowOrHide).GetField(n) ?? throw new InvalidOperationException("no field " + n))
         .ToArray();
 
@@ -136,9 +139,8 @@ public class WeaponsShowOrHide : Behaviour
     /// <summary>Finds the 52 objects below this one (switched off or not) and tags them "EmptyWeapon".</summary>
     public void SetUp()
     {
-        var names = WeaponTable.HitBoxes.Concat(WeaponTable.ModelNames).ToArray();
-        for (var i = 0; i < Slots.Length; i++)
-            Slots[i].SetValue(this, FindInactiveInChildren.FindIncludingInactive(gameObject, names[i]));
+        var found = FindInactiveInChildren.FindEachIncludingInactive(gameObject, SlotNames);
+        for (var i = 0; i < Slots.Length; i++) Slots[i].SetValue(this, found[i]);
         foreach (var go in Objects()) go.tag = "EmptyWeapon";
     }
 

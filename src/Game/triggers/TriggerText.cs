@@ -118,7 +118,7 @@ public class TriggerText : TriggerKindPanel
             button.GetComponent<Image>()!.cornerRadius = swatch / 2;
             var ring = EditorWidgets.Fill(button.transform, "Ring");
             var outline = ring.AddComponent<Image>();
-            outline.color = new Color(1, 1, 1, 0.35f);
+            outline.color = GameTheme.Rim;
             outline.cornerRadius = swatch / 2;
             outline.outlineWidth = 1.5f;
             outline.raycastTarget = false;

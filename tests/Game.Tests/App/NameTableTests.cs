@@ -28,15 +28,16 @@ public class NameTableTests : GameTest
         Assert.Equal(122, FindAnimationByName.PoseNames.Distinct().Count());
     }
 
+    private static GameObject Node(string name, GameObject? parent)
+    {
+        var g = new GameObject(name);
+        if (parent != null) g.transform.SetParent(parent.transform, false);
+        return g;
+    }
+
     [Fact]
     public void ChildFinderSearchesSwitchedOffObjectsDepthFirst()
     {
-        GameObject Node(string name, GameObject? parent)
-        {
-            var g = new GameObject(name);
-            if (parent != null) g.transform.SetParent(parent.transform, false);
-            return g;
-        }
         var root = Node("Target", null);
         var a = Node("a", root);
         var a1 = Node("x", a);
@@ -53,5 +54,26 @@ public class NameTableTests : GameTest
         Assert.Same(cChild, FindInactiveInChildren.FindIncludingInactive(c, "Target"));
         Assert.Null(FindInactiveInChildren.FindIncludingInactive(Node("leaf", null), "Target"));
         Assert.Null(FindInactiveInChildren.FindIncludingInactive(root, "target"));
+    }
+
+    [Fact]
+    public void Finding_many_names_in_one_walk_finds_what_each_search_finds()
+    {
+        var root = Node("Target", null);
+        var a = Node("a", root);
+        var x = Node("x", a);
+        Node("Target", x).SetActive(false);
+        var gone = Node("gone", root);
+        Node("only under gone", gone);
+        EngineObject.DestroyImmediate(gone);
+        var b = Node("b", root);
+        Node("x", b);
+        Node("Target", b);
+        Node("b", b);
+
+        string[] names = ["Target", "x", "b", "a", "missing", "only under gone", "x", "root"];
+        var found = FindInactiveInChildren.FindEachIncludingInactive(root, names);
+        Assert.Equal(names.Select(n => FindInactiveInChildren.FindIncludingInactive(root, n)), found);
+        Assert.Equal([null, null, null, null, null, null, null, null], FindInactiveInChildren.FindEachIncludingInactive(null, names));
     }
 }
