@@ -10,10 +10,17 @@ namespace Levelsmith.Bench;
 /// level, player and camera without characters, so (100 - baseline) / (20 - baseline) near 5 is linear.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 20, iterationCount: 300)]
+[SimpleJob(launchCount: 1, warmupCount: 25, iterationCount: 30)]
 [InvocationCount(1, 1)]
 public class AnimationBench
 {
+    /// <summary>
+    /// Frames an iteration steps: a single frame would be measured right after the collection BenchmarkDotNet
+    /// forces between iterations, on cold caches. The warm-up's 1,250 frames let the JIT finish its tiers (with 20
+    /// characters the code reaches them only after about 800 frames).
+    /// </summary>
+    private const int Frames = 50;
+
     private HeadlessHost _host = null!;
 
     [GlobalSetup(Target = nameof(LevelWithoutCharacters))]
@@ -25,12 +32,12 @@ public class AnimationBench
     [GlobalSetup(Target = nameof(Walking100))]
     public void Setup100() => _host = WalkingScene.Build(100);
 
-    [Benchmark(Baseline = true)]
-    public void LevelWithoutCharacters() => _host.Step();
+    [Benchmark(Baseline = true, OperationsPerInvoke = Frames)]
+    public void LevelWithoutCharacters() => _host.Step(Frames);
 
-    [Benchmark]
-    public void Walking20() => _host.Step();
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void Walking20() => _host.Step(Frames);
 
-    [Benchmark]
-    public void Walking100() => _host.Step();
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void Walking100() => _host.Step(Frames);
 }

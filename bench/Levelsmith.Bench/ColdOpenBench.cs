@@ -11,8 +11,11 @@ namespace Levelsmith.Bench;
 /// project in the same data folder, taken in turn, in the same run; the figure is the difference of the
 /// medians. Each variant of the program (another build with --program NAME=DLL[,VAR=VALUE...], runtime
 /// settings of the program as built with --env NAME=VAR=VALUE[,VAR=VALUE...]) is timed the same way, in turn
-/// with the others.
-/// dotnet run -c Release --project bench/Levelsmith.Bench -- cold-open [--runs 5] [--objects 2000] [--window]
+/// with the others. Build a variant from the same tree as the bench; the program as ./run.sh publishes it:
+/// dotnet publish src/Levelsmith -c Release --use-current-runtime --self-contained false -o src/Levelsmith/bin/Release/publish
+/// then --program run.sh=src/Levelsmith/bin/Release/publish/Levelsmith.dll.
+/// dotnet run -c Release --project bench/Levelsmith.Bench -- cold-open [--runs 5] [--objects 2000] [--window] [--keep]
+/// (--keep leaves the data folder with both projects, for runs of the program by hand)
 /// </summary>
 public static class ColdOpenBench
 {
@@ -23,7 +26,7 @@ public static class ColdOpenBench
     public static int Run(string[] args)
     {
         int runs = 5, objects = 2000;
-        var window = false;
+        bool window = false, keep = false;
         var variants = new List<Variant>();
         var asBuilt = Path.Combine(AppContext.BaseDirectory, "Levelsmith.dll");
         for (var i = 0; i < args.Length; i++)
@@ -34,6 +37,7 @@ public static class ColdOpenBench
                 case "--runs": runs = int.Parse(Next()); break;
                 case "--objects": objects = int.Parse(Next()); break;
                 case "--window": window = true; break;
+                case "--keep": keep = true; break;
                 case "--program":
                 {
                     var (name, rest) = Split(Next());
@@ -87,7 +91,8 @@ public static class ColdOpenBench
         }
         finally
         {
-            project.Delete();
+            if (keep) Console.WriteLine($"// projects kept in {project.Root}: LEVELSMITH_PROJECT={Big} ./run.sh --data-dir {project.Root} --scene \"Edit Level\"");
+            else project.Delete();
         }
     }
 

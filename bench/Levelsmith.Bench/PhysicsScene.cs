@@ -114,7 +114,10 @@ public static class PhysicsScene
         go.GetComponent<SphereCollider>()!.radius = 3f;
         go.AddComponent<Rigidbody>().constraints = RigidbodyConstraints.FreezeRotation;
         var a = go.AddComponent<NavMeshAgent>();
-        a.speed = 1.3f + (name.GetHashCode() & 7) * 0.2f;
+        // a hash of the name that every process agrees on (string.GetHashCode differs from run to run)
+        var h = 0;
+        foreach (var ch in name) h = h * 31 + ch;
+        a.speed = 1.3f + (h & 7) * 0.2f;
         go.AddComponent<Chaser>().target = target;
         return a;
     }

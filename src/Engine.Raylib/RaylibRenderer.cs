@@ -38,6 +38,12 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
 
     public RenderStats LastStats { get; private set; }
 
+    /// <summary>When set, the next frame's 3D drawing is written into it (then it is cleared).</summary>
+    public FrameRecording? RecordNextFrame { get; set; }
+    private FrameRecording? _recording;
+    private FrameRecording.View? _recordView;
+    private bool _depthMask = true, _depthTest = true;
+
     /// <summary>Called once the window is open: shaders, fonts, the sky dome.</summary>
     public void Initialize()
     {
@@ -86,6 +92,8 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
     {
         if (!_ready) return;
         var stats = new RenderStats();
+        _recording = RecordNextFrame;
+        RecordNextFrame = null;
         var sw = RL.GetScreenWidth(); var sh = RL.GetScreenHeight();
         var cameras = Camera.camerasToDraw;
         if (cameras.Length == 0) RL.ClearBackground(new Raylib_cs.Color(20, 24, 32, 255));
@@ -94,6 +102,7 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
             World.Guard(() => DrawCamera(cam, sw, sh, ref stats), "drawing a camera");
             stats.Cameras++;
         }
+        _recording = null; _recordView = null;
         RestoreScreen(sw, sh);
         var list = UISystem.BuildDrawList();
         stats.UICommands = list.Commands.Count;
@@ -116,7 +125,16 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         // clear only this camera's part of the screen (scissor rows count from the top)
         RL.BeginScissorMode(x, sh - y - h, w, h);
-        if (cam.clearFlags == CameraClearFlags.SolidColor || cam.clearFlags == CameraClearFlags.Skybox) RL.ClearBackground(C(cam.backgroundColor.WithAlpha(1)));
+        if (_recording is not null)
+        {
+            _recordView = new FrameRecording.View { X = x, Y = y, Width = w, Height = h };
+            _recording.Views.Add(_recordView);
+        }
+        if (cam.clearFlags == CameraClearFlags.SolidColor || cam.clearFlags == CameraClearFlags.Skybox)
+        {
+            RL.ClearBackground(C(cam.backgroundColor.WithAlpha(1)));
+            if (_recordView is not null) _recordView.Clear = C(cam.backgroundColor.WithAlpha(1));
+        }
         else if (cam.clearFlags == CameraClearFlags.Depth) ClearDepthOnly();
 
         Rlgl.Viewport(x, y, w, h);
@@ -129,6 +147,7 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
         var view = Raymath.MatrixLookAt(M(eye), M(eye + fwd), M(up));
         Rlgl.SetMatrixProjection(proj);
         Rlgl.SetMatrixModelView(view);
+        if (_recordView is not null) { _recordView.Projection = proj; _recordView.ModelView = view; }
 
         var sun = Sun();
         var lightDir = sun is null ? Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f)) : sun.transform.forward;
@@ -184,6 +203,11 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
         RL.SetShaderValue(_lit, _locAmbient, &amb, ShaderUniformDataType.Vec3);
         var fog = RenderSettings.fog ? new Vector4(V(RenderSettings.fogColor), 1) : Vector4.Zero;
         var density = RenderSettings.fogDensity;
+        if (_recordView is not null)
+        {
+            _recordView.LightDir = lightDir; _recordView.LightColor = lightColor; _recordView.Ambient = amb;
+            _recordView.Fog = fog; _recordView.FogDensity = density;
+        }
         RL.SetShaderValue(_lit, _locFogColor, &fog, ShaderUniformDataType.Vec4);
         RL.SetShaderValue(_lit, _locFogDensity, &density, ShaderUniformDataType.Float);
     }
@@ -210,6 +234,7 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         RL.DrawMesh(_skyMesh, _skyMaterial, model);
+        if (_recordView is not null) _recordView.Sky = new FrameRecording.Sky(_skyMesh, model, zenith, horizon, ground, exposure, rotation, sunDirRl);
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
@@ -253,25 +278,33 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
         foreach (var r in World.FindObjectsOfType<MeshRenderer>(false))
         {
             if (!r.enabled) continue;
-            var mesh = r.GetComponent<MeshFilter>()?.sharedMesh;
+            var filter = r.drawnFilter;
+            if (filter is null || filter.destroyed || !ReferenceEquals(filter.gameObject, r.gameObject)) r.drawnFilter = filter = r.GetComponent<MeshFilter>();
+            var mesh = filter?.sharedMesh;
             if (mesh is null || mesh.IsDestroyed || mesh.triangleCount == 0) continue;
             stats.Renderers++;
-            var world = r.transform.localToWorldMatrix;
-            var b = mesh.bounds.Transformed(world);
-            if (!frustum.Visible(b.center, b.extents.Length()))
+            var pose = r.transform.version;
+            if (pose != r.drawnPose || !ReferenceEquals(mesh, r.drawnMesh) || mesh.version != r.drawnMeshVersion)
+            {
+                // a still object keeps its bounding sphere from frame to frame
+                var b = mesh.bounds.Transformed(r.transform.localToWorldMatrix);
+                (r.drawnPose, r.drawnMesh, r.drawnMeshVersion, r.drawnCenter, r.drawnRadius) = (pose, mesh, mesh.version, b.center, b.extents.Length());
+            }
+            if (!frustum.Visible(r.drawnCenter, r.drawnRadius))
             {
                 stats.Culled++;
                 continue;
             }
+            var world = r.transform.localToWorldMatrix;
             var mat = r.sharedMaterial;
             if (mat is not null && mat.shader == OverlayShader)
             {
-                _overlay.Add((frustum.Depth(b.center), r, mesh, mat));
+                _overlay.Add((frustum.Depth(r.drawnCenter), r, mesh, mat));
                 continue;
             }
             if (mat is not null && (mat.transparent || mat.color.a < 0.999f))
             {
-                _transparent.Add((frustum.Depth(b.center), r, mesh, mat));
+                _transparent.Add((frustum.Depth(r.drawnCenter), r, mesh, mat));
                 continue;
             }
             var key = Key(mesh, mat);
@@ -286,7 +319,9 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
         if (_transparent.Count > 0)
         {
             Rlgl.DisableDepthMask();
+            _depthMask = false;
             DrawOneByOne(_transparent, ref stats);
+            _depthMask = true;
             Rlgl.EnableDepthMask();
         }
         if (_overlay.Count > 0)
@@ -294,7 +329,9 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
             // handles drawn over everything (the editor's transform gizmo)
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthTest();
+            _depthTest = false;
             DrawOneByOne(_overlay, ref stats);
+            _depthTest = true;
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthTest();
         }
@@ -335,6 +372,8 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
         if (_instanceBuffer.Length < inst.Count) _instanceBuffer = new Matrix4x4[Math.Max(inst.Count, _instanceBuffer.Length * 2)];
         inst.CopyTo(_instanceBuffer);
         RL.DrawMeshInstanced(mesh, _material, _instanceBuffer, inst.Count);
+        _recordView?.Meshes.Add(new FrameRecording.MeshDraw(mesh, _material.Maps[(int)MaterialMapIndex.Albedo].Color,
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture, offset, scale, lit, emission, inst.ToArray(), _depthMask, _depthTest));
         stats.DrawCalls++;
         stats.Triangles += mesh.TriangleCount * inst.Count;
     }

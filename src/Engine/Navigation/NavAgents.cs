@@ -24,6 +24,19 @@ internal static class NavAgents
     }
     private static NavMeshAgent[] _snapshot = Array.Empty<NavMeshAgent>();
 
+    /// <summary>
+    /// Where each agent of the step stands and how wide it is, side by side, kept equal to the agents' own values
+    /// while the step runs: the tests of every agent against every other read these instead of visiting each agent.
+    /// </summary>
+    private struct Slot
+    {
+        public bool on;
+        public Vector3 position;
+        public float radius;
+    }
+
+    private static Slot[] _slots = Array.Empty<Slot>();
+
     /// <summary>Searches run since the last reset (for tests and the bench).</summary>
     internal static int searches;
 
@@ -236,6 +249,13 @@ internal static class NavAgents
             SyncPosition(a);
             Plan(a, dt);
         }
+        if (_slots.Length < n) _slots = new Slot[_snapshot.Length];
+        for (int i = 0; i < n; i++)
+        {
+            var a = _snapshot[i];
+            var on = a.state is not null && a.isActiveAndEnabled;
+            _slots[i] = new Slot { on = on, position = on ? a.state!.position : default, radius = a.radius };
+        }
         for (int i = 0; i < n; i++)
         {
             var a = _snapshot[i];
@@ -289,9 +309,9 @@ internal static class NavAgents
         for (int j = 0; j < n; j++)
         {
             if (j == index) continue;
-            var o = _snapshot[j];
-            if (o.state is null || !o.isActiveAndEnabled) continue;
-            var op = o.state.position;
+            ref readonly var o = ref _slots[j];
+            if (!o.on) continue;
+            var op = o.position;
             var reachR = a.radius + o.radius;
             var dx = me.X - op.X; var dz = me.Z - op.Z;
             if (MathF.Abs(dx) > reachR || MathF.Abs(dz) > reachR || MathF.Abs(st.position.Y - op.Y) > a.height) continue;
@@ -301,7 +321,7 @@ internal static class NavAgents
             var push = (reachR - d) / reachR;
             desired += away * push * MathF.Max(a.speed, 1f) * 2f;
             // a lower priority number keeps its way
-            if (a.avoidancePriority < o.avoidancePriority) desired -= away * push * MathF.Max(a.speed, 1f);
+            if (a.avoidancePriority < _snapshot[j].avoidancePriority) desired -= away * push * MathF.Max(a.speed, 1f);
         }
 
         var maxDelta = MathF.Max(0.01f, a.acceleration) * dt;
@@ -318,6 +338,7 @@ internal static class NavAgents
         moved.Y = band!.SurfaceHeight(nodeAfter, moved);
         st.velocity = v;
         st.position = moved;
+        _slots[index].position = moved;
 
         var rot = a.transform.rotation;
         var flat = Vec.Flat(v);
@@ -337,29 +358,30 @@ internal static class NavAgents
     {
         for (int i = 0; i < n; i++)
         {
+            if (!_slots[i].on) continue;
             var a = _snapshot[i];
-            if (a.state is not { } sa || !a.isActiveAndEnabled) continue;
             for (int j = i + 1; j < n; j++)
             {
-                var b = _snapshot[j];
-                if (b.state is not { } sb || !b.isActiveAndEnabled) continue;
-                var r = a.radius + b.radius;
-                var dx = sa.position.X - sb.position.X; var dz = sa.position.Z - sb.position.Z;
-                if (MathF.Abs(dx) >= r || MathF.Abs(dz) >= r || MathF.Abs(sa.position.Y - sb.position.Y) > a.height) continue;
+                if (!_slots[j].on) continue;
+                var pa = _slots[i].position; var pb = _slots[j].position;
+                var r = _slots[i].radius + _slots[j].radius;
+                var dx = pa.X - pb.X; var dz = pa.Z - pb.Z;
+                if (MathF.Abs(dx) >= r || MathF.Abs(dz) >= r || MathF.Abs(pa.Y - pb.Y) > a.height) continue;
                 var d = MathF.Sqrt(dx * dx + dz * dz);
                 if (d >= r) continue;
+                var b = _snapshot[j];
                 var away = d < 1e-4f ? new Vector3(1, 0, 0) : new Vector3(dx / d, 0, dz / d);
-                bool busyA = Busy(sa), busyB = Busy(sb);
+                bool busyA = Busy(a.state!), busyB = Busy(b.state!);
                 if (!busyA && !busyB) continue;
                 // an idle agent is not shoved: the moving one gives way by the whole overlap
                 var shareA = busyA && busyB ? 0.5f : busyA ? 1f : 0f;
-                if (shareA > 0f) Nudge(a, away * (r - d) * shareA);
-                if (shareA < 1f) Nudge(b, -away * (r - d) * (1f - shareA));
+                if (shareA > 0f) Nudge(a, i, away * (r - d) * shareA);
+                if (shareA < 1f) Nudge(b, j, -away * (r - d) * (1f - shareA));
             }
         }
     }
 
-    private static void Nudge(NavMeshAgent a, Vector3 by)
+    private static void Nudge(NavMeshAgent a, int index, Vector3 by)
     {
         var st = a.state!;
         var band = NavMesh.BandAt(st.position);
@@ -369,6 +391,7 @@ internal static class NavAgents
         var p = Constrain(band, node, st.position, st.position + by, out var after);
         p.Y = band.SurfaceHeight(after, p);
         st.position = p;
+        _slots[index].position = p;
         st.moved = a.updatePosition;
     }
 

@@ -5,6 +5,19 @@ public sealed class MeshRenderer : Renderer
 {
     public bool castShadows = true;
 
+    // what the drawing last worked out for it: its filter and its world bounding sphere at a pose and mesh version
+    internal MeshFilter? drawnFilter;
+    internal Mesh? drawnMesh;
+    internal int drawnPose = int.MinValue, drawnMeshVersion;
+    internal System.Numerics.Vector3 drawnCenter;
+    internal float drawnRadius;
+
+    public override void OnCloned()
+    {
+        base.OnCloned();
+        drawnFilter = null; drawnMesh = null; drawnPose = int.MinValue;
+    }
+
     public override Bounds bounds
     {
         get
