@@ -83,8 +83,8 @@ internal static class PhysicsWorld
 
     /// <summary>
     /// Before a scene load destroys the scene's objects: when nothing in physics belongs to an object kept across
-    /// loads, the whole world goes at once instead of body by body. The pairs end unreported, as both sides of
-    /// each go with the scene; the hulls stay made for the next scene.
+    /// loads, the whole world goes at once instead of body by body (emptying it would take them out one by one).
+    /// The pairs end unreported, as both sides of each go with the scene; the hulls stay made for the next scene.
     /// </summary>
     public static void DropScene()
     {
@@ -98,13 +98,13 @@ internal static class PhysicsWorld
 
     private static void DropAll()
     {
-        _world?.Dispose();
-        _world = null;
         for (int i = 0; i < Colliders.Slots; i++) if (Colliders[i] is { } cs) cs.collider.state = null;
         foreach (var rb in Bodies) rb.state = null;
         Colliders.Clear(); Bodies.Clear(); StaticBodies.Clear(); ShapeOwners.Clear(); ActiveShapePairs.Clear();
         Contacts.Clear(); TouchedContacts.Clear(); _triggerPairs.Clear(); _nextTriggerPairs.Clear(); _events.Clear();
         _syncedFrame = -1; _stepping = false;
+        _world?.Dispose();
+        _world = null;
     }
 
     // ---- registration ---------------------------------------------------------------------------

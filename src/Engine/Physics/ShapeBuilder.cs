@@ -16,6 +16,12 @@ internal static class ShapeBuilder
     /// </summary>
     private static readonly ConditionalWeakTable<Mesh, Dictionary<HullKey, PointCloudShape>> Hulls = new();
 
+    /// <summary>
+    /// Triangle meshes of non-convex mesh colliders (the grounds) per mesh and exact placement, kept as the hulls
+    /// are: a collider made again in the same place (the project opened again) gets its own shapes over the same one.
+    /// </summary>
+    private static readonly ConditionalWeakTable<Mesh, Dictionary<HullKey, TriangleMesh>> Triangles = new();
+
     private readonly record struct HullKey(int Version, Vector3[] Vertices, Matrix4x4 Placement);
 
     /// <summary>Hulls made and hulls handed out as clones (for tests and benches).</summary>
@@ -26,6 +32,7 @@ internal static class ShapeBuilder
     internal static void ForgetHulls()
     {
         Hulls.Clear();
+        Triangles.Clear();
         _hullsMade = _hullsShared = 0;
     }
 
@@ -163,18 +170,24 @@ internal static class ShapeBuilder
                 into.Add(Hull(mesh, m));
                 return true;
             }
-            var verts = new JVector[mesh.vertices.Length];
-            for (int i = 0; i < verts.Length; i++) verts[i] = Vector3.Transform(mesh.vertices[i], m);
-            var tris = mesh.triangles;
-            var n = tris.Length - tris.Length % 3;
-            for (int i = 0; i < n; i++)
-                if ((uint)tris[i] >= (uint)verts.Length)
-                {
-                    Log.Warn($"mesh collider of '{mc.gameObject.name}': triangle index {tris[i]} is outside its {verts.Length} vertices; collider left empty");
-                    return false;
-                }
-            if (n == 0) return false;
-            var tm = new TriangleMesh(verts, tris.AsSpan(0, n), true);
+            // exactly this placement: a ground is large, and rounding its turn would move its far edges
+            var key = new HullKey(mesh.version, mesh.vertices, m);
+            var kept = Triangles.GetValue(mesh, _ => new Dictionary<HullKey, TriangleMesh>());
+            if (!kept.TryGetValue(key, out var tm))
+            {
+                var verts = new JVector[mesh.vertices.Length];
+                for (int i = 0; i < verts.Length; i++) verts[i] = Vector3.Transform(mesh.vertices[i], key.Placement);
+                var tris = mesh.triangles;
+                var n = tris.Length - tris.Length % 3;
+                for (int i = 0; i < n; i++)
+                    if ((uint)tris[i] >= (uint)verts.Length)
+                    {
+                        Log.Warn($"mesh collider of '{mc.gameObject.name}': triangle index {tris[i]} is outside its {verts.Length} vertices; collider left empty");
+                        return false;
+                    }
+                if (n == 0) return false;
+                kept[key] = tm = new TriangleMesh(verts, tris.AsSpan(0, n), true);
+            }
             if (tm.Indices.Length == 0) return false;
             into.AddRange(TriangleShape.CreateAllShapes(tm));
             return true;

@@ -60,13 +60,28 @@ public static partial class ProjectFile
                 Log.Warn($"{path} is not a regular file; it is not read");
                 return null;
             }
-            return File.ReadAllText(path, Utf8);
+            return Decode(File.ReadAllBytes(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"cannot read {path}: {e.Message}");
             return null;
         }
+    }
+
+    /// <summary>
+    /// The text of a file's bytes as a reader that looks for a byte order mark gives it: UTF-8 unless a UTF-8,
+    /// UTF-16 or UTF-32 mark says otherwise (the mark itself is not part of the text). Project files are small,
+    /// so they are read whole at once rather than through a reader's buffers.
+    /// </summary>
+    internal static string Decode(byte[] b)
+    {
+        if (b.Length >= 3 && b[0] == 0xEF && b[1] == 0xBB && b[2] == 0xBF) return Utf8.GetString(b, 3, b.Length - 3);
+        if (b.Length >= 4 && b[0] == 0xFF && b[1] == 0xFE && b[2] == 0 && b[3] == 0) return new UTF32Encoding(false, true).GetString(b, 4, b.Length - 4);
+        if (b.Length >= 2 && b[0] == 0xFF && b[1] == 0xFE) return Encoding.Unicode.GetString(b, 2, b.Length - 2);
+        if (b.Length >= 2 && b[0] == 0xFE && b[1] == 0xFF) return Encoding.BigEndianUnicode.GetString(b, 2, b.Length - 2);
+        if (b.Length >= 4 && b[0] == 0 && b[1] == 0 && b[2] == 0xFE && b[3] == 0xFF) return new UTF32Encoding(true, true).GetString(b, 4, b.Length - 4);
+        return Utf8.GetString(b);
     }
 
     /// <summary>Writes the lines, each followed by "\n" (the last one too unless <paramref name="breakAfterLast"/> is false).</summary>

@@ -49,10 +49,7 @@ public static class EffectLibrary
     private static GameObject Build(string name, Action<GameObject> effect, string handle)
     {
         var root = new GameObject(name) { tag = Tag };
-        var mesh = new MeshBuilder()
-            .Cylinder(new Vector3(0, 0, 0), 0.01f, 0.25f, 0.3f, 4, Palette.Hex(handle))
-            .Cylinder(new Vector3(0, 0.3f, 0), 0.25f, 0.01f, 0.3f, 4, Palette.Hex(handle))
-            .Build(name + " handle");
+        var mesh = Handle(name, handle);
         root.AddComponent<MeshFilter>().sharedMesh = mesh;
         root.AddComponent<MeshRenderer>().sharedMaterial = ContentMaterials.VertexColored;
         root.AddComponent<MeshCollider>().sharedMesh = mesh;
@@ -74,6 +71,22 @@ public static class EffectLibrary
         EditorMarker.Add(root, 0.75f, handle);
         foreach (var hook in OnEffectBuilt) hook(root);
         return root;
+    }
+
+    /// <summary>The handle meshes of the effects, made once: every copy of an effect shows and is tapped by the same one.</summary>
+    private static readonly Dictionary<string, Mesh> Handles = new(StringComparer.Ordinal);
+
+    private static Mesh Handle(string name, string colour)
+    {
+        lock (Handles)
+        {
+            var key = name + " " + colour;
+            if (Handles.TryGetValue(key, out var mesh)) return mesh;
+            return Handles[key] = new MeshBuilder()
+                .Cylinder(new Vector3(0, 0, 0), 0.01f, 0.25f, 0.3f, 4, Palette.Hex(colour))
+                .Cylinder(new Vector3(0, 0.3f, 0), 0.25f, 0.01f, 0.3f, 4, Palette.Hex(colour))
+                .Build(name + " handle");
+        }
     }
 
     private static ParticleSystem Emitter(GameObject go, string name)

@@ -60,4 +60,31 @@ public sealed class SharedHullTests : PhysicsTest
         Assert.Equal(1.5f, Down(40, 0), 3);
         Assert.Equal(3.5f, Down(30, 5), 3);
     }
+
+    [Fact]
+    public void A_ground_made_again_where_it_was_and_a_copy_elsewhere_each_collide_where_they_stand()
+    {
+        var mesh = Cube();
+        GameObject Ground(Vector3 pos, float scale)
+        {
+            var go = Prop(mesh, pos, scale);
+            go.GetComponent<MeshCollider>()!.convex = false;
+            return go;
+        }
+        var first = Ground(new Vector3(0, 0, 0), 10);
+        Run(1);
+        Assert.Equal(5f, Down(3, 3), 3);
+        EngineObject.Destroy(first);
+        Run(1);
+        Assert.True(float.IsNaN(Down(3, 3)));
+
+        Ground(new Vector3(0, 0, 0), 10);
+        Ground(new Vector3(0, -2, 30), 10);
+        Ground(new Vector3(60, 0, 0), 4);
+        Run(1);
+        Assert.Equal(5f, Down(3, 3), 3);
+        Assert.Equal(3f, Down(3, 33), 3);
+        Assert.Equal(2f, Down(61, 1), 3);
+        Assert.True(float.IsNaN(Down(63, 0)));
+    }
 }

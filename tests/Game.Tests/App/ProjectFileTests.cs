@@ -109,6 +109,35 @@ public class ProjectFileTests : GameTest
         Assert.Null(ProjectFile.ReadLines(dir.File("missing.dat")));
     }
 
+    public static TheoryData<string, byte[]> Encodings()
+    {
+        const string text = "Name:Caf\u00e9 \u5b9d\nSpeed:2\r\n\ud83d\ude00\n";
+        static byte[] With(byte[] mark, byte[] body) => [.. mark, .. body];
+        return new()
+        {
+            { "plain utf-8", Encoding.UTF8.GetBytes(text) },
+            { "utf-8 mark", With([0xEF, 0xBB, 0xBF], Encoding.UTF8.GetBytes(text)) },
+            { "utf-16 little-endian mark", With([0xFF, 0xFE], Encoding.Unicode.GetBytes(text)) },
+            { "utf-16 big-endian mark", With([0xFE, 0xFF], Encoding.BigEndianUnicode.GetBytes(text)) },
+            { "utf-32 little-endian mark", With([0xFF, 0xFE, 0, 0], new UTF32Encoding(false, false).GetBytes(text)) },
+            { "utf-32 big-endian mark", With([0, 0, 0xFE, 0xFF], new UTF32Encoding(true, false).GetBytes(text)) },
+            { "broken utf-8", [0x41, 0xC3, 0x28, 0xFF, 0x0A, 0xE2, 0x82] },
+            { "utf-16 with an odd byte", [0xFF, 0xFE, 0x41, 0x00, 0x42] },
+            { "a mark only", [0xEF, 0xBB, 0xBF] },
+            { "empty", [] },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Encodings))]
+    public void Files_read_as_a_reader_that_heeds_byte_order_marks_reads_them(string what, byte[] bytes)
+    {
+        using var dir = new TempFolder();
+        var path = dir.File("a.dat");
+        File.WriteAllBytes(path, bytes);
+        Assert.True(File.ReadAllText(path, new UTF8Encoding(false)) == ProjectFile.ReadText(path), what);
+    }
+
     [Fact]
     public void Written_text_is_utf8_without_a_byte_order_mark()
     {
