@@ -233,7 +233,7 @@ public sealed class GameObject : EngineObject
     public static GameObject? Find(string name) => World.FindObjects(go => go.name == name).FirstOrDefault();
 
     /// <summary>The first active object with this tag, in creation order.</summary>
-    public static GameObject? FindWithTag(string tag) => TagIndex.Of(tag).FirstOrDefault();
+    public static GameObject? FindWithTag(string tag) => TagIndex.First(tag);
 
     public static GameObject? FindGameObjectWithTag(string tag) => FindWithTag(tag);
 

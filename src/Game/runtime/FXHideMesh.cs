@@ -31,7 +31,7 @@ public class FXHideMesh : Behaviour
         var grip = GetComponent<MeshCollider>();
         if (grip != null) grip.enabled = !play;
         // the flag that points the editor's eye at the effect is the editor's too
-        var flag = transform.Find(Content.EditorMarker.Name);
+        var flag = Marker();
         if (flag != null && flag.gameObject.activeSelf == play) flag.gameObject.SetActive(!play);
         if (play)
         {
@@ -43,6 +43,17 @@ public class FXHideMesh : Behaviour
             SetChild(0, false);
             SetChild(1, true);
         }
+    }
+
+    /// <summary>The first child named as the editor's marker (as <c>Transform.Find</c> finds it, without splitting a path every frame).</summary>
+    private Transform? Marker()
+    {
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            var c = transform.GetChild(i);
+            if (!c.gameObject.IsDestroyed && c.name == Content.EditorMarker.Name) return c;
+        }
+        return null;
     }
 
     private void SetChild(int index, bool shown)
