@@ -118,6 +118,9 @@ public sealed class GameObject : EngineObject
     // the list itself, so that walks over it take no boxed enumerator
     internal List<Component> ComponentsRaw => _components;
 
+    /// <summary>Counts additions to and removals from the component list (lets caches of what the object has stay valid).</summary>
+    internal int componentsVersion;
+
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
 
     public Component AddComponent(Type type)
@@ -133,13 +136,17 @@ public sealed class GameObject : EngineObject
     {
         c.Attach(this);
         _components.Add(c);
+        componentsVersion++;
         if (c.ShapesInterface) transform.shapesInterface = true;
         LayoutChanges.Touch();
         if (!isTemplate && serial > 0) ComponentIndex.Add(c);
         if (born && !isTemplate) World.WakeComponent(c);
     }
 
-    internal void RemoveComponentRaw(Component c) => _components.Remove(c);
+    internal void RemoveComponentRaw(Component c)
+    {
+        if (_components.Remove(c)) componentsVersion++;
+    }
 
     public T? GetComponent<T>() where T : class
     {

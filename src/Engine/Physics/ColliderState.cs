@@ -29,7 +29,20 @@ internal sealed class ColliderState
     public int contactPairs, triggerPairs;
     /// <summary>Set once the physics world refused the collider's shapes (too large); it is logged once.</summary>
     public bool warnedTooLarge;
-    /// <summary>The trigger pass that last asked whether a behaviour listens to this collider's trigger events.</summary>
-    public int listenPassSeen = -1;
+    /// <summary>Component versions of the collider's object and of its body's object when <see cref="listens"/> was worked out.</summary>
+    public int listenVersion = -1, listenBodyVersion = -1;
+    public GameObject? listenBodyObject;
     public bool listens;
+    /// <summary>Bumped whenever the shapes are built, taken off or moved on their body.</summary>
+    public int shapeVersion;
+    /// <summary>What the last trigger pass saw of this collider; a pair of two colliders that still match it stays as it was.</summary>
+    public int passShapeVersion = -1;
+    public BodyState? passBody;
+    public Vector3 passPosition;
+    public Quaternion passOrientation;
+    public bool passListens;
+    /// <summary>The pass that found this collider changed; and the pass that must test it again (it met something by a sweep).</summary>
+    public int changedPass = -1, retestPass = -1;
+    /// <summary>The broad-phase tree's box of a shape did not cover the shape at the last look (its body did not step since it moved).</summary>
+    public bool treeBoxLags;
 }

@@ -268,6 +268,7 @@ internal static class PhysicsWorld
         var body = cs.body!;
         cs.isTrigger = cs.collider.isTrigger;
         cs.builtAsTrigger = cs.isTrigger;
+        cs.shapeVersion++;
         cs.shapeDirty = false;
         cs.scaleSeen = cs.collider.transform.lossyScale;
         if (cs.collider.state is not null) cs.collider.state.shapeDirty = false;
@@ -303,6 +304,7 @@ internal static class PhysicsWorld
     /// <summary>Takes a collider's shapes off its body; a rebuild keeps its trigger pairs (the next pass decides them).</summary>
     private static void ClearShapes(ColliderState cs, bool rebuild = false)
     {
+        cs.shapeVersion++;
         if (cs.body is null || cs.shapes.Count == 0) { cs.shapes.Clear(); return; }
         if (rebuild) ForgetShapePairs(cs);
         else EndPairsOf(cs);
@@ -731,59 +733,123 @@ internal static class PhysicsWorld
     // ---- triggers -------------------------------------------------------------------------------
 
     private static int _triggerPassNumber;
+    private static readonly List<ColliderState> ChangedColliders = new();
+    private static readonly List<long> EndedPairs = new();
 
-    /// <summary>Whether a behaviour of the collider's object or of its body's object takes trigger events (asked once a pass).</summary>
+    /// <summary>Whether a behaviour of the collider's object or of its body's object takes trigger events (asked again only when their components change).</summary>
     private static bool Listens(ColliderState cs)
     {
-        if (cs.listenPassSeen == _triggerPassNumber) return cs.listens;
-        cs.listenPassSeen = _triggerPassNumber;
-        const int events = EventListeners.TriggerEnter | EventListeners.TriggerExit;
         var c = cs.collider;
+        var go = c.gameObject;
         var rb = cs.body?.rigidbody;
-        cs.listens = EventListeners.Wants(c.gameObject, events) || (rb is not null && rb.gameObject != c.gameObject && EventListeners.Wants(rb.gameObject, events));
+        var rbObject = rb is not null && rb.gameObject != go ? rb.gameObject : null;
+        var bodyVersion = rbObject?.componentsVersion ?? -1;
+        if (cs.listenVersion == go.componentsVersion && ReferenceEquals(cs.listenBodyObject, rbObject) && cs.listenBodyVersion == bodyVersion)
+            return cs.listens;
+        cs.listenVersion = go.componentsVersion;
+        cs.listenBodyObject = rbObject;
+        cs.listenBodyVersion = bodyVersion;
+        const int events = EventListeners.TriggerEnter | EventListeners.TriggerExit;
+        cs.listens = EventListeners.Wants(go, events) || (rbObject is not null && EventListeners.Wants(rbObject, events));
         return cs.listens;
     }
 
+    /// <summary>
+    /// A trigger pair can only begin or end when one of its two colliders moved, changed its shapes, its body or
+    /// its listeners, or came or went (a collider that goes ends its pairs itself). So the pass keeps the pairs of
+    /// two unchanged colliders and looks again only around the changed ones: their old pairs that no longer
+    /// overlap end, new overlaps begin.
+    /// A trigger meets what the broad-phase tree gives for its own box, and the tree's box of a shape whose body
+    /// did not step (a child moved on a sleeping body, a static collider put elsewhere) can lag behind the shape.
+    /// So a pair is decided as the trigger's own look would decide it, whichever side changed, and a collider
+    /// whose tree box lags is looked at again every pass until the tree has caught up.
+    /// </summary>
     private static void TriggerPass()
     {
-        _triggerPassNumber++;
-        var next = _nextTriggerPairs;
-        next.Clear();
-        var tree = JitterWorld.DynamicTree;
+        var pass = ++_triggerPassNumber;
+        var changed = ChangedColliders;
+        changed.Clear();
         for (int i = 0; i < Colliders.Slots; i++)
         {
             var cs = Colliders[i];
             if (cs is null) continue;
-            if (!cs.isTrigger || cs.body is null || cs.shapes.Count == 0) continue;
+            var body = cs.body;
+            var listens = Listens(cs);
+            Vector3 position = default; Quaternion orientation = default;
+            if (body is not null) { position = body.jitter.Position; orientation = body.jitter.Orientation; }
+            if (cs.passShapeVersion == cs.shapeVersion && ReferenceEquals(cs.passBody, body) && cs.passListens == listens
+                && !cs.treeBoxLags && cs.retestPass != pass && position == cs.passPosition && orientation == cs.passOrientation) continue;
+            cs.passShapeVersion = cs.shapeVersion;
+            cs.passBody = body;
+            cs.passListens = listens;
+            cs.passPosition = position;
+            cs.passOrientation = orientation;
+            cs.changedPass = pass;
+            changed.Add(cs);
+        }
+        if (changed.Count == 0) return;
+
+        var found = _nextTriggerPairs;
+        found.Clear();
+        var tree = JitterWorld.DynamicTree;
+        foreach (var cs in changed)
+        {
+            cs.treeBoxLags = false;
+            if (cs.body is null || cs.shapes.Count == 0) continue;
             var body = cs.body;
             var hasBody = body.rigidbody is not null;
             foreach (var shape in cs.shapes)
             {
-                QueryBuffer.Clear();
                 var box = shape.WorldBoundingBox;
+                var treeBox = tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.AsJBoundingBox();
+                if (!Contains(treeBox, box)) cs.treeBoxLags = true;
+                QueryBuffer.Clear();
                 tree.Query(QueryBuffer, in box);
                 foreach (var proxy in QueryBuffer)
                 {
                     if (proxy is not RigidBodyShape other || !ShapeOwners.TryGetValue(other.ShapeId, out var ocs)) continue;
+                    if (!cs.isTrigger && !ocs.isTrigger) continue;
                     if (ReferenceEquals(ocs, cs) || ReferenceEquals(ocs.body, body) || ocs.body is null) continue;
                     if (!hasBody && ocs.body.rigidbody is null) continue;
                     // a pair whose two sides have no trigger callbacks is not tracked: nobody would hear of it
                     if (!Listens(cs) && !Listens(ocs)) continue;
                     var key = ContactPair.Key(cs, ocs);
-                    if (next.ContainsKey(key)) continue;
-                    if (Overlaps(shape, other)) next[key] = cs.id < ocs.id ? (cs, ocs) : (ocs, cs);
+                    if (found.ContainsKey(key)) continue;
+                    // this side's look, then the other trigger's look (which finds this shape by its tree box)
+                    var overlap = cs.isTrigger && Overlaps(shape, other);
+                    if (!overlap && ocs.isTrigger && Intersects(treeBox, other.WorldBoundingBox)) overlap = Overlaps(other, shape);
+                    if (overlap) found[key] = cs.id < ocs.id ? (cs, ocs) : (ocs, cs);
                 }
-                if (hasBody) Sweep(cs, shape, next);
+                if (cs.isTrigger && hasBody) Sweep(cs, shape, found, pass);
             }
         }
-        foreach (var (key, pair) in next)
-            if (!_triggerPairs.ContainsKey(key)) _events.Add(new PhysicsEvent(true, true, pair.a.collider, pair.b.collider, default, default, default));
+
+        // old pairs with a changed side end unless they were found again; new ones begin
+        EndedPairs.Clear();
         foreach (var (key, pair) in _triggerPairs)
-            if (!next.ContainsKey(key)) _events.Add(new PhysicsEvent(true, false, pair.a.collider, pair.b.collider, default, default, default));
-        foreach (var pair in _triggerPairs.Values) { pair.a.triggerPairs--; pair.b.triggerPairs--; }
-        foreach (var pair in next.Values) { pair.a.triggerPairs++; pair.b.triggerPairs++; }
-        (_triggerPairs, _nextTriggerPairs) = (next, _triggerPairs);
+            if ((pair.a.changedPass == pass || pair.b.changedPass == pass) && !found.ContainsKey(key)) EndedPairs.Add(key);
+        foreach (var (key, pair) in found)
+        {
+            if (_triggerPairs.ContainsKey(key)) continue;
+            _events.Add(new PhysicsEvent(true, true, pair.a.collider, pair.b.collider, default, default, default));
+            _triggerPairs[key] = pair;
+            pair.a.triggerPairs++; pair.b.triggerPairs++;
+        }
+        foreach (var key in EndedPairs)
+        {
+            _triggerPairs.Remove(key, out var pair);
+            _events.Add(new PhysicsEvent(true, false, pair.a.collider, pair.b.collider, default, default, default));
+            pair.a.triggerPairs--; pair.b.triggerPairs--;
+        }
+        found.Clear();
     }
+
+    private static bool Contains(in JBoundingBox outer, in JBoundingBox inner) =>
+        outer.Min.X <= inner.Min.X && outer.Min.Y <= inner.Min.Y && outer.Min.Z <= inner.Min.Z
+        && outer.Max.X >= inner.Max.X && outer.Max.Y >= inner.Max.Y && outer.Max.Z >= inner.Max.Z;
+
+    private static bool Intersects(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
 
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {
@@ -795,7 +861,7 @@ internal static class PhysicsWorld
     }
 
     /// <summary>A trigger that moved far in one step also meets what it passed (fast bullets).</summary>
-    private static void Sweep(ColliderState cs, RigidBodyShape shape, Dictionary<long, (ColliderState a, ColliderState b)> next)
+    private static void Sweep(ColliderState cs, RigidBodyShape shape, Dictionary<long, (ColliderState a, ColliderState b)> next, int pass)
     {
         var body = cs.body!;
         Vector3 end = body.jitter.Position;
@@ -822,6 +888,8 @@ internal static class PhysicsWorld
             if (!Listens(cs) && !Listens(ocs)) continue;
             var key = ContactPair.Key(cs, ocs);
             if (!next.ContainsKey(key)) next[key] = cs.id < ocs.id ? (cs, ocs) : (ocs, cs);
+            // met in passing, perhaps not overlapping: the next pass tests the pair again even if neither moves
+            cs.retestPass = ocs.retestPass = pass + 1;
         }
     }
 

@@ -149,6 +149,7 @@ internal static class ShapeBuilder
         cs.offsetPosition = relPos; cs.offsetRotation = relRot;
         cs.offsetShape.Translation = relPos + Vector3.Transform(center * c.transform.lossyScale, relRot);
         cs.offsetShape.Transformation = JMatrix.CreateFromQuaternion(Quaternion.Normalize(relRot * axis));
+        cs.shapeVersion++;
     }
 
     private static bool BuildMesh(ColliderState cs, MeshCollider mc, BodyState body, List<RigidBodyShape> into)

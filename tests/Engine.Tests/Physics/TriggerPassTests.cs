@@ -18,6 +18,25 @@ public sealed class TriggerPassTests : PhysicsTest
             Body(Ball("ball", new Vector3(-2f, 0, 0), 0.25f)).velocity = new Vector3(5f, 0, 0);
             t.Run(40);
         },
+        ["silent body walks through a listening trigger"] = t =>
+        {
+            Box("zone", Vector3.Zero, new Vector3(2f), trigger: true);
+            Body(Ball("ball", new Vector3(-2f, 0, 0), 0.25f, probe: false)).velocity = new Vector3(5f, 0, 0);
+            t.Run(40);
+        },
+        ["listener added to the body's object of a child collider inside"] = t =>
+        {
+            Box("zone", Vector3.Zero, new Vector3(2f), trigger: true, probe: false);
+            var holder = new GameObject("holder");
+            Body(holder);
+            var part = Ball("part", new Vector3(0.5f, 0, 0), 0.25f, probe: false);
+            part.transform.SetParent(holder.transform, true);
+            t.Run(3);
+            holder.AddComponent<PhysicsProbe>();
+            t.Run(3);
+            holder.transform.position = new Vector3(5f, 0, 0);
+            t.Run(3);
+        },
         ["trigger moved onto a resting body and away"] = t =>
         {
             var zone = Box("zone", new Vector3(2f, 0, 0), Vector3.One, trigger: true);
@@ -143,6 +162,26 @@ public sealed class TriggerPassTests : PhysicsTest
             reach.transform.localPosition = new Vector3(4f, 0, 0);
             t.Run(3);
         },
+        ["zone put onto a trigger child moved on its resting body"] = t =>
+        {
+            // the child's shape moves while its body does not step: the broad phase still has it where it was
+            var holder = new GameObject("holder");
+            Body(holder, kinematic: true);
+            var reach = Ball("reach", new Vector3(0, 0, 4f), 0.5f, trigger: true);
+            reach.transform.SetParent(holder.transform, true);
+            var zone = Box("zone", new Vector3(8f, 0, 0), Vector3.One, trigger: true);
+            var crate = Box("crate", new Vector3(0, 0, 8f), Vector3.One);
+            t.Run(60);
+            reach.transform.position = new Vector3(4f, 0, 0);
+            t.Run(3);
+            zone.transform.position = new Vector3(4f, 0, 0);
+            t.Run(3);
+            crate.transform.position = new Vector3(4f, 0, 0.5f);
+            t.Run(3);
+            zone.transform.position = new Vector3(8f, 0, 0);
+            crate.transform.position = new Vector3(0, 0, 8f);
+            t.Run(3);
+        },
         ["body given to a static trigger over a static box"] = t =>
         {
             var zone = Box("zone", Vector3.Zero, new Vector3(2f), trigger: true);
@@ -168,6 +207,10 @@ public sealed class TriggerPassTests : PhysicsTest
     {
         new object[] { "body enters and leaves a static trigger",
             "zone:TriggerEnter:ball@8 | ball:TriggerEnter:zone@8 | zone:TriggerExit:ball@33 | ball:TriggerExit:zone@33" },
+        new object[] { "silent body walks through a listening trigger",
+            "zone:TriggerEnter:ball@8 | zone:TriggerExit:ball@33" },
+        new object[] { "listener added to the body's object of a child collider inside",
+            "holder:TriggerEnter:zone@4 | holder:TriggerExit:zone@7" },
         new object[] { "trigger moved onto a resting body and away",
             "zone:TriggerEnter:ball@4 | ball:TriggerEnter:zone@4 | zone:TriggerExit:ball@7 | ball:TriggerExit:zone@7" },
         new object[] { "trigger radius grown over a body and shrunk",
@@ -195,6 +238,9 @@ public sealed class TriggerPassTests : PhysicsTest
             "a:TriggerEnter:b@7 | b:TriggerEnter:a@7" },
         new object[] { "trigger child moved on its still body",
             "post:TriggerEnter:reach@4 | reach:TriggerEnter:post@4 | post:TriggerExit:reach@7 | reach:TriggerExit:post@7" },
+        new object[] { "zone put onto a trigger child moved on its resting body",
+            "reach:TriggerEnter:zone@64 | zone:TriggerEnter:reach@64 | reach:TriggerEnter:crate@67 | crate:TriggerEnter:reach@67 | " +
+            "reach:TriggerExit:zone@70 | zone:TriggerExit:reach@70 | reach:TriggerExit:crate@70 | crate:TriggerExit:reach@70" },
         new object[] { "body given to a static trigger over a static box",
             "zone:TriggerEnter:crate@4 | crate:TriggerEnter:zone@4 | zone:TriggerExit:crate@8 | crate:TriggerExit:zone@8" },
         new object[] { "one mover walks through six hundred still triggers",
