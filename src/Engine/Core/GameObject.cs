@@ -70,7 +70,7 @@ public sealed class GameObject : EngineObject
         if (_activeSelf == value) return;
         var before = CollectActiveStates();
         _activeSelf = value;
-        LayoutChanges.Touch();
+        SceneChanges.Touch();
         RefreshActiveInTree();
         World.ApplyActiveChanges(before);
     }
@@ -86,7 +86,7 @@ public sealed class GameObject : EngineObject
 
     internal void OnHierarchyChanged()
     {
-        LayoutChanges.Touch();
+        SceneChanges.Touch();
         RefreshActiveInTree();
         if (!born) return;
         // re-parenting can change activeInHierarchy of the subtree; the caller already changed the parent,
@@ -125,7 +125,7 @@ public sealed class GameObject : EngineObject
         c.Attach(this);
         _components.Add(c);
         if (c.ShapesInterface) transform.shapesInterface = true;
-        LayoutChanges.Touch();
+        SceneChanges.Touch();
         if (!isTemplate && serial > 0) ComponentIndex.Add(c);
         if (born && !isTemplate) World.WakeComponent(c);
     }
