@@ -32,4 +32,12 @@ internal sealed class ColliderState
     /// <summary>The trigger pass that last asked whether a behaviour listens to this collider's trigger events.</summary>
     public int listenPassSeen = -1;
     public bool listens;
+    /// <summary>The shapes, their boxes and the body at the last trigger pass (see <see cref="QuietTriggers"/>).</summary>
+    public readonly List<(Jitter2.Collision.Shapes.RigidBodyShape shape, Jitter2.LinearMath.JBoundingBox box)> shapesSeen = new();
+    public BodyState? bodySeen;
+    public (Jitter2.LinearMath.JVector, Jitter2.LinearMath.JQuaternion) poseSeen;
+    public (System.Numerics.Vector3 position, System.Numerics.Quaternion rotation) offsetSeen;
+    public bool quietChanged;
+    /// <summary>The trigger pass that kept this trigger's pairs without a query.</summary>
+    public int quietPass = -1;
 }

@@ -101,7 +101,7 @@ internal static class PhysicsWorld
         for (int i = 0; i < Colliders.Slots; i++) if (Colliders[i] is { } cs) cs.collider.state = null;
         foreach (var rb in Bodies) rb.state = null;
         Colliders.Clear(); Bodies.Clear(); StaticBodies.Clear(); ShapeOwners.Clear(); ActiveShapePairs.Clear();
-        Contacts.Clear(); TouchedContacts.Clear(); _triggerPairs.Clear(); _nextTriggerPairs.Clear(); _events.Clear();
+        Contacts.Clear(); TouchedContacts.Clear(); _triggerPairs.Clear(); _nextTriggerPairs.Clear(); _events.Clear(); QuietTriggers.Reset();
         _syncedFrame = -1; _stepping = false;
         _world?.Dispose();
         _world = null;
@@ -750,11 +750,13 @@ internal static class PhysicsWorld
         var next = _nextTriggerPairs;
         next.Clear();
         var tree = JitterWorld.DynamicTree;
+        QuietTriggers.Begin(Colliders);
         for (int i = 0; i < Colliders.Slots; i++)
         {
             var cs = Colliders[i];
             if (cs is null) continue;
             if (!cs.isTrigger || cs.body is null || cs.shapes.Count == 0) continue;
+            if (QuietTriggers.Quiet(cs)) { cs.quietPass = _triggerPassNumber; continue; }
             var body = cs.body;
             var hasBody = body.rigidbody is not null;
             foreach (var shape in cs.shapes)
@@ -776,6 +778,9 @@ internal static class PhysicsWorld
                 if (hasBody) Sweep(cs, shape, next);
             }
         }
+        // a quiet trigger's pairs hold as they were
+        foreach (var (key, pair) in _triggerPairs)
+            if ((pair.a.quietPass == _triggerPassNumber || pair.b.quietPass == _triggerPassNumber) && !next.ContainsKey(key)) next[key] = pair;
         foreach (var (key, pair) in next)
             if (!_triggerPairs.ContainsKey(key)) _events.Add(new PhysicsEvent(true, true, pair.a.collider, pair.b.collider, default, default, default));
         foreach (var (key, pair) in _triggerPairs)
