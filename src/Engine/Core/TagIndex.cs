@@ -36,6 +36,19 @@ internal static class TagIndex
         return lo;
     }
 
+    /// <summary>The first active object with this tag that passes a test, in creation order (no allocation for a kept tag).</summary>
+    public static GameObject? First(string tag, Func<GameObject, bool>? test = null)
+    {
+        if (tag == Untagged) return Of(tag).FirstOrDefault(go => test is null || test(go));
+        if (!ByTag.TryGetValue(tag, out var list)) return null;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var go = list[i];
+            if (go.activeInHierarchy && go.CompareTag(tag) && (test is null || test(go))) return go;
+        }
+        return null;
+    }
+
     /// <summary>The active objects with this tag, in creation order.</summary>
     public static IEnumerable<GameObject> Of(string tag)
     {

@@ -23,14 +23,11 @@ public sealed class Camera : Behaviour
     {
         get
         {
-            foreach (var go in TagIndex.Of("MainCamera"))
-            {
-                var c = go.GetComponent<Camera>();
-                if (c is not null && c.enabled) return c;
-            }
-            return null;
+            return TagIndex.First("MainCamera", IsMain)?.GetComponent<Camera>();
         }
     }
+
+    private static readonly Func<GameObject, bool> IsMain = go => go.GetComponent<Camera>() is { enabled: true };
 
     /// <summary>Enabled cameras on active objects, by depth then creation order.</summary>
     public static Camera[] allCameras =>

@@ -80,17 +80,20 @@ internal static class UISystem
 
     internal static List<Canvas> CanvasesInDrawOrder()
     {
-        var list = World.FindObjectsOfType<Canvas>(false).Where(c => c.enabled).ToList();
-        list.Sort((a, b) =>
+        var list = new List<Canvas>();
+        foreach (var c in World.FindObjectsOfType<Canvas>(false)) if (c.enabled) list.Add(c);
+        list.Sort(DrawOrder);
+        return list;
+    }
+
+    private static readonly Comparison<Canvas> DrawOrder = (a, b) =>
         {
             var wa = a.renderMode == CanvasRenderMode.WorldSpace ? 0 : 1;
             var wb = b.renderMode == CanvasRenderMode.WorldSpace ? 0 : 1;
             if (wa != wb) return wa.CompareTo(wb);
             if (a.sortingOrder != b.sortingOrder) return a.sortingOrder.CompareTo(b.sortingOrder);
             return a.order.CompareTo(b.order);
-        });
-        return list;
-    }
+        };
 
     /// <summary>Lays out the graphics of every canvas in drawing order; fills the draw list when given.</summary>
     internal static void Collect(UIDrawList? draw)

@@ -58,13 +58,18 @@ public static class Thumbnail
         foreach (Transform child in go.transform) Collect(child.gameObject, faces, include);
     }
 
+    [ThreadStatic] private static Color[]? _color;
+    [ThreadStatic] private static float[]? _depth;
+
     private static Color32[] Rasterize(List<Face> faces, int size, float yaw, float pitch, Vector3? focus, float zoom)
     {
         const int ss = 2;
         int w = size * ss;
-        var color = new Color[w * w];
-        var depth = new float[w * w];
-        Array.Fill(depth, float.MaxValue);
+        // the drawing surface is large (large-object heap) and thrown away after each picture: keep one
+        if (_color is null || _color.Length < w * w) { _color = new Color[w * w]; _depth = new float[w * w]; }
+        var color = _color;
+        var depth = _depth!;
+        Array.Fill(depth, float.MaxValue, 0, w * w);
         var top = Palette.Hex("#dfe6ee"); var bottom = Palette.Hex("#9aa8b8");
         for (int y = 0; y < w; y++)
             for (int x = 0; x < w; x++)
