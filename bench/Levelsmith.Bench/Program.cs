@@ -7,5 +7,7 @@ using BenchmarkDotNet.Running;
 // dotnet run -c Release --project bench/Levelsmith.Bench -- cold-open   (a new process of the program per project open)
 if (args.Length > 0 && args[0] == "cold-open") return Levelsmith.Bench.ColdOpenBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "service-load") return Levelsmith.Bench.ServiceLoadBench.Run();
+// dotnet run -c Release --project bench/Levelsmith.Bench -- memory [frames] [objects]   (resident memory, empty vs 2,000 objects)
+if (args.Length > 0 && args[0] == "memory") return Levelsmith.Bench.MemoryBench.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Levelsmith.Bench.FrameBench).Assembly).Run(args);
 return 0;

@@ -68,11 +68,19 @@ public sealed class GameObject : EngineObject
     public void SetActive(bool value)
     {
         if (_activeSelf == value) return;
-        var before = CollectActiveStates();
+        // a tree still being built (a template's copy) has no component awake to bring in line yet
+        var before = AnyBorn(transform) ? CollectActiveStates() : null;
         _activeSelf = value;
         SceneChanges.Touch();
         RefreshActiveInTree();
-        World.ApplyActiveChanges(before);
+        if (before is not null) World.ApplyActiveChanges(before);
+
+        static bool AnyBorn(Transform t)
+        {
+            if (t.gameObject.born) return true;
+            foreach (var c in t.ChildrenRaw) if (AnyBorn(c)) return true;
+            return false;
+        }
     }
 
     private void RefreshActiveInTree()
@@ -107,7 +115,8 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    internal IReadOnlyList<Component> ComponentsRaw => _components;
+    // the list itself, so that walks over it take no boxed enumerator
+    internal List<Component> ComponentsRaw => _components;
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
 

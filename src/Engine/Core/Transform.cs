@@ -200,7 +200,8 @@ public sealed class Transform : Component, IEnumerable<Transform>
 
     internal void RemoveChildRaw(Transform c) => _children.Remove(c);
     internal void ClearParentRaw() => _parent = null;
-    internal IReadOnlyList<Transform> ChildrenRaw => _children;
+    // the list itself, so that walks over it take no boxed enumerator
+    internal List<Transform> ChildrenRaw => _children;
 
     public IEnumerator<Transform> GetEnumerator() => ((IEnumerable<Transform>)_children.ToArray()).GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();

@@ -160,10 +160,14 @@ public static partial class World
         var born = BuildObjects.ToArray();
         BuildObjects.Clear();
         foreach (var go in born) go.born = true;
+        // each object's components as they were when its turn came (an Awake may add some)
+        var components = new List<Component>();
         foreach (var go in born)
         {
             if (go.destroyed || !go.activeInHierarchy) continue;
-            foreach (var c in go.ComponentsRaw.ToArray()) if (!c.destroyed) WakeComponent(c);
+            components.Clear();
+            components.AddRange(go.ComponentsRaw);
+            foreach (var c in components) if (!c.destroyed) WakeComponent(c);
         }
     }
 

@@ -45,6 +45,10 @@ public static class HitCarriers
         flight.GunShot_Smoke_FX = bullet.transform.Find("GunShot_Smoke_FX")?.gameObject;
     }
 
+    // one list for the thousands of blood effects a project's characters carry (a system only reads it)
+    private static readonly Color[] BloodColours =
+        [new Color(0.82f, 0.12f, 0.16f), new Color(0.54f, 0.06f, 0.09f, 0.8f), new Color(0.29f, 0.02f, 0.03f, 0f)];
+
     private static GameObject Blood(Transform carrier)
     {
         var go = new GameObject(BloodName);
@@ -52,7 +56,7 @@ public static class HitCarriers
         var s = go.AddComponent<ParticleSystem>();
         s.rateOverTime = 0; s.burst = 24; s.burstInterval = 0.2f; s.lifetimeMin = 0.3f; s.lifetimeMax = 0.6f;
         s.speedMin = 1.2f; s.speedMax = 3f; s.spreadAngle = 70; s.gravity = 8f; s.startSize = 0.09f; s.endSize = 0.04f;
-        s.colorOverLife = new[] { new Color(0.82f, 0.12f, 0.16f), new Color(0.54f, 0.06f, 0.09f, 0.8f), new Color(0.29f, 0.02f, 0.03f, 0f) };
+        s.colorOverLife = BloodColours;
         go.SetActive(false);
         return go;
     }
