@@ -10,7 +10,7 @@ namespace Levelsmith.Bench;
 /// dearer, so every iteration starts the scene afresh and measures the same window of steps.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 12)]
+[SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 12)]
 [InvocationCount(1)]
 public class AgentBench
 {

@@ -6,18 +6,18 @@ namespace Levelsmith.Bench;
 /// <summary>
 /// One play frame (one fixed step) with 20 and with 100 catalogue characters walking their routes, every look
 /// of the catalogue that walks in turn, set up from their side files as play start does (kind, settings,
-/// a looping route of three points), with their life bars turning to the main camera. The baseline is the same
-/// level, player and camera without characters, so (100 - baseline) / (20 - baseline) near 5 is linear.
+/// a looping route of three points, each route in a cell of its own), with their life bars turning to the main
+/// camera. The baseline is the same level, player and camera without characters, so
+/// (100 - baseline) / (20 - baseline) near 5 is linear.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 25, iterationCount: 30)]
+[SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 30)]
 [InvocationCount(1, 1)]
 public class AnimationBench
 {
     /// <summary>
     /// Frames an iteration steps: a single frame would be measured right after the collection BenchmarkDotNet
-    /// forces between iterations, on cold caches. The warm-up's 1,250 frames let the JIT finish its tiers (with 20
-    /// characters the code reaches them only after about 800 frames).
+    /// forces between iterations, on cold caches.
     /// </summary>
     private const int Frames = 50;
 

@@ -14,7 +14,7 @@ namespace Levelsmith.Bench;
 /// starts its scene afresh and measures the same window of steps.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 12)]
+[SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 12)]
 [InvocationCount(1)]
 public class FightBench
 {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Levelsmith.Engine;
 using Levelsmith.Game.App;
@@ -9,7 +10,7 @@ namespace Levelsmith.Bench;
 /// <summary>The play scene of <see cref="AnimationBench"/>: a level, the main player, a camera and walking characters.</summary>
 public static class WalkingScene
 {
-    /// <summary>Builds the scene with <paramref name="count"/> walkers and steps it past their first turns.</summary>
+    /// <summary>Builds the scene with <paramref name="count"/> walkers and steps it past their first turns and the JIT's warm-up.</summary>
     public static HeadlessHost Build(int count)
     {
         var folder = PlayScene.Project("animation-bench");
@@ -30,7 +31,9 @@ public static class WalkingScene
         {
             var look = walkers[i % walkers.Length];
             var name = look.Name.Replace(' ', '_') + "_" + i;
-            var centre = new Vector3(((float)rnd.NextDouble() - 0.5f) * 160f, 0, ((float)rnd.NextDouble() - 0.5f) * 150f + 5f);
+            // one cell of a 10-wide grid each, 15 m apart: no two routes cross, so a character costs the same
+            // however many walk (crowds meeting are the fight bench's)
+            var centre = new Vector3((i % 10 - 4.5f) * 15f, 0, (i / 10 - 4.5f) * 15f + 5f);
             var route = new List<string>();
             for (int k = 0; k < 3; k++)
             {
@@ -55,6 +58,10 @@ public static class WalkingScene
         host.Step();
         foreach (var c in chars) { c.ResetChatacters(); c.SetPower(); }
         host.Step(50);
+        // the walk goes on for three seconds before anything is measured: the JIT's last tiers come only after
+        // every method has run for a while, later the cheaper the frame (about 2,500 frames without characters)
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed.TotalSeconds < 3) host.Step(10);
         return host;
     }
 }

@@ -34,6 +34,8 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
     /// <summary>Materials of this look are drawn last, over everything, without the depth test.</summary>
     public const string OverlayShader = "Overlay";
     private readonly List<Billboard> _billboards = new();
+    private readonly LiveComponents<MeshRenderer> _meshRenderers = new();
+    private readonly LiveComponents<IBillboardSource> _billboardSources = new();
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
 
     public RenderStats LastStats { get; private set; }
@@ -275,9 +277,9 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
         _transparent.Clear();
         _overlay.Clear();
         var frustum = new Frustum(cam);
-        foreach (var r in World.FindObjectsOfType<MeshRenderer>(false))
+        foreach (var r in _meshRenderers.Current())
         {
-            if (!r.enabled) continue;
+            if (!r.enabled || r.destroyed) continue;
             var filter = r.drawnFilter;
             if (filter is null || filter.destroyed || !ReferenceEquals(filter.gameObject, r.gameObject)) r.drawnFilter = filter = r.GetComponent<MeshFilter>();
             var mesh = filter?.sharedMesh;
@@ -383,8 +385,9 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
     private void DrawBillboards(Camera cam, Vector3 eye, Vector3 fwd, Vector3 up, ref RenderStats stats)
     {
         _billboards.Clear();
-        foreach (var src in World.FindObjectsOfType<IBillboardSource>(false))
+        foreach (var src in _billboardSources.Current())
         {
+            if (src is Component { destroyed: true }) continue;
             if (src is Behaviour b && !b.isActiveAndEnabled) continue;
             World.Guard(() => src.CollectBillboards(_billboards), "collecting billboards");
         }

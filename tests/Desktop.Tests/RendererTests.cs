@@ -54,6 +54,30 @@ public sealed class RendererTests : WindowTestBase
         Assert.True(c.r > 0.3f, $"near box looks {c}");
     }
 
+    /// <summary>The renderer keeps its list of what can draw between changes: every change shows in the next frame.</summary>
+    [WindowFact]
+    public void Hiding_showing_disabling_and_destroying_a_box_show_in_the_next_frame()
+    {
+        MainCamera(Vector3.Zero, new Vector3(0, 0, 10));
+        Sun(1f);
+        var cube = TestMeshes.Cube();
+        var holder = new GameObject("Holder");
+        var box = TestMeshes.Box("Red", new Vector3(0, 0, 10), Color.red, cube, 3);
+        box.transform.SetParent(holder.transform, true);
+        var p = Camera.main!.WorldToScreenPoint(box.transform.position);
+        bool Red(string name) => Shot(name).Mean(new Rect(p.X - 10, p.Y - 10, 20, 20)).r > 0.3f;
+        var seen = new List<bool> { Red("16a-shown") };
+        holder.SetActive(false); seen.Add(Red("16b-parent-hidden"));
+        holder.SetActive(true); seen.Add(Red("16c-parent-shown"));
+        box.GetComponent<MeshRenderer>()!.enabled = false; seen.Add(Red("16d-renderer-off"));
+        box.GetComponent<MeshRenderer>()!.enabled = true; seen.Add(Red("16e-renderer-on"));
+        // an object goes at the end of the frame it was destroyed in (after that frame is drawn)
+        var copy = EngineObject.Instantiate(box);
+        EngineObject.Destroy(box); Host.Step(); seen.Add(Red("16f-copy-left"));
+        EngineObject.Destroy(copy); Host.Step(); seen.Add(Red("16g-destroyed"));
+        Assert.Equal(new[] { true, false, true, false, true, true, false }, seen);
+    }
+
     [WindowFact]
     public void Repeated_meshes_are_drawn_in_a_few_instanced_calls_and_the_light_matters()
     {

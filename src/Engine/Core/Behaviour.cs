@@ -24,7 +24,7 @@ public abstract partial class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            LayoutChanges.Touch();
+            SceneChanges.Touch();
             if (IsAttached && awoken && !destroyed) World.SyncEnabled(this);
         }
     }

@@ -71,7 +71,7 @@ public sealed class GameObject : EngineObject
         // a tree still being built (a template's copy) has no component awake to bring in line yet
         var before = AnyBorn(transform) ? CollectActiveStates() : null;
         _activeSelf = value;
-        LayoutChanges.Touch();
+        SceneChanges.Touch();
         RefreshActiveInTree();
         if (before is not null) World.ApplyActiveChanges(before);
 
@@ -94,7 +94,7 @@ public sealed class GameObject : EngineObject
 
     internal void OnHierarchyChanged()
     {
-        LayoutChanges.Touch();
+        SceneChanges.Touch();
         RefreshActiveInTree();
         if (!born) return;
         // re-parenting can change activeInHierarchy of the subtree; the caller already changed the parent,
@@ -138,7 +138,7 @@ public sealed class GameObject : EngineObject
         _components.Add(c);
         componentsVersion++;
         if (c.ShapesInterface) transform.shapesInterface = true;
-        LayoutChanges.Touch();
+        SceneChanges.Touch();
         if (!isTemplate && serial > 0) ComponentIndex.Add(c);
         if (born && !isTemplate) World.WakeComponent(c);
     }

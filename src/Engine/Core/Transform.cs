@@ -41,7 +41,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         get => _localScale;
         set
         {
-            if (shapesInterface && value != _localScale) LayoutChanges.Touch();
+            if (shapesInterface && value != _localScale) SceneChanges.Touch();
             _localScale = value;
             Invalidate();
         }
@@ -182,7 +182,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
     public void SetSiblingIndex(int index)
     {
         if (_parent is null) return;
-        LayoutChanges.Touch();
+        SceneChanges.Touch();
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
     }

@@ -504,7 +504,7 @@ public static partial class World
     {
         if (obj is null || obj.destroyed) return;
         ComponentIndex.Touch();
-        LayoutChanges.Touch();
+        SceneChanges.Touch();
         _destroyedSinceCompact = true;
         switch (obj)
         {

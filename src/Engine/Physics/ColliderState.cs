@@ -45,4 +45,6 @@ internal sealed class ColliderState
     public int changedPass = -1, retestPass = -1;
     /// <summary>The broad-phase tree's box of a shape did not cover the shape at the last look (its body did not step since it moved).</summary>
     public bool treeBoxLags;
+    /// <summary>The trigger pass that last kept this trigger's pairs without a query.</summary>
+    public int quietPass = -1;
 }

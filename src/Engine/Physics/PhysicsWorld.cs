@@ -778,7 +778,11 @@ internal static class PhysicsWorld
             Vector3 position = default; Quaternion orientation = default;
             if (body is not null) { position = body.jitter.Position; orientation = body.jitter.Orientation; }
             if (cs.passShapeVersion == cs.shapeVersion && ReferenceEquals(cs.passBody, body) && cs.passListens == listens
-                && !cs.treeBoxLags && cs.retestPass != pass && position == cs.passPosition && orientation == cs.passOrientation) continue;
+                && !cs.treeBoxLags && cs.retestPass != pass && position == cs.passPosition && orientation == cs.passOrientation)
+            {
+                cs.quietPass = pass;
+                continue;
+            }
             cs.passShapeVersion = cs.shapeVersion;
             cs.passBody = body;
             cs.passListens = listens;

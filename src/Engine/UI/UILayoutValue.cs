@@ -7,6 +7,6 @@ internal static class UILayoutValue
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
-        LayoutChanges.Touch();
+        SceneChanges.Touch();
     }
 }

@@ -4,7 +4,7 @@ namespace Levelsmith.Engine;
 
 /// <summary>
 /// Runs the interface once a frame from the world's late hooks: lays out every canvas (layout groups, size
-/// fitters) when something that moves rectangles changed since the last layout (<see cref="LayoutChanges"/>, the
+/// fitters) when something that moves rectangles changed since the last layout (<see cref="SceneChanges"/>, the
 /// window size, the text measurer), routes the pointer to the topmost graphic (press, release, click, drag,
 /// wheel, hover) and builds the draw list the back end shows. A world-space canvas whose content is unchanged
 /// keeps its draw commands in canvas units; only where it lands on the screen is worked out again. Works the
@@ -53,7 +53,7 @@ internal static class UISystem
     /// </summary>
     internal static void LayoutIfChanged()
     {
-        var now = (LayoutChanges.version, Screen.width, Screen.height, TextMetrics.Measurer);
+        var now = (SceneChanges.version, Screen.width, Screen.height, TextMetrics.Measurer);
         if (now == _laidOutFor) return;
         _laidOutFor = now;
         Layout();

@@ -27,24 +27,33 @@ public static class FindInactiveInChildren
         return null;
     }
 
-    private static readonly ConditionalWeakTable<IReadOnlyList<string>, Dictionary<string, int>> Positions = new();
+    private sealed class Lookup
+    {
+        public string[] Names = [];
+        public readonly Dictionary<string, int> Positions = new(StringComparer.Ordinal);
+    }
+
+    private static readonly ConditionalWeakTable<IReadOnlyList<string>, Lookup> Lookups = new();
 
     /// <summary>
-    /// For each name, what <see cref="FindIncludingInactive"/> gives for it, found in one walk of the tree. Pass a
-    /// list kept for the program's life (a static table): its lookup is made once.
+    /// For each name, what <see cref="FindIncludingInactive"/> gives for it, found in one walk of the tree. A list
+    /// kept for the program's life (a static table) has its lookup made once.
     /// </summary>
     public static GameObject?[] FindEachIncludingInactive(GameObject? obj, IReadOnlyList<string> names)
     {
         var found = new GameObject?[names.Count];
         if (obj == null) return found;
-        var positions = Positions.GetValue(names, list =>
+        var lookup = Lookups.GetOrCreateValue(names);
+        if (!SameNames(lookup.Names, names))
         {
-            var d = new Dictionary<string, int>(StringComparer.Ordinal);
-            for (int i = 0; i < list.Count; i++) d.TryAdd(list[i], i);
-            return d;
-        });
+            // first use, or the list was changed since
+            lookup.Names = names.ToArray();
+            lookup.Positions.Clear();
+            for (int i = 0; i < names.Count; i++) lookup.Positions.TryAdd(names[i], i);
+        }
+        var positions = lookup.Positions;
         var left = positions.Count;
-        Walk(obj.transform);
+        if (left > 0) Walk(obj.transform);
         // a name given twice finds the same object each time
         for (int i = 0; i < names.Count; i++) found[i] ??= found[positions[names[i]]];
         return found;
@@ -64,5 +73,12 @@ public static class FindInactiveInChildren
             }
             return false;
         }
+    }
+
+    private static bool SameNames(string[] kept, IReadOnlyList<string> names)
+    {
+        if (kept.Length != names.Count) return false;
+        for (int i = 0; i < kept.Length; i++) if (!string.Equals(kept[i], names[i], StringComparison.Ordinal)) return false;
+        return true;
     }
 }

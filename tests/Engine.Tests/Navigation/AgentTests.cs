@@ -130,6 +130,26 @@ public sealed class AgentTests : EngineTest
     }
 
     [Fact]
+    public void A_walker_squeezed_between_two_standing_agents_steps_clear_of_both_at_once()
+    {
+        NavFixture.Ground();
+        NavMesh.BuildNavMesh();
+        var left = Agent("left", new Vector3(0, 0, 0));
+        var walker = Agent("walker", new Vector3(0.4f, 0, 0));
+        var right = Agent("right", new Vector3(0.8f, 0, 0));
+        Assert.True(walker.SetDestination(new Vector3(0.4f, 0, 15)));
+        // the first push (off the left one) puts it onto the right one: the second must see where the first left it
+        _steps.Step();
+        foreach (var standing in new[] { left, right })
+        {
+            var d = Vector3.Distance(Vec.Flat(walker.transform.position), Vec.Flat(standing.transform.position));
+            Assert.True(d >= walker.radius + standing.radius - 0.05f, $"still {d} from '{standing.name}'");
+        }
+        Assert.Equal(new Vector3(0, 0, 0), left.transform.position);
+        Assert.Equal(new Vector3(0.8f, 0, 0), right.transform.position);
+    }
+
+    [Fact]
     public void An_idle_agent_with_a_body_blocks_a_player_walking_into_it()
     {
         NavFixture.Ground();

@@ -75,5 +75,13 @@ public class NameTableTests : GameTest
         var found = FindInactiveInChildren.FindEachIncludingInactive(root, names);
         Assert.Equal(names.Select(n => FindInactiveInChildren.FindIncludingInactive(root, n)), found);
         Assert.Equal([null, null, null, null, null, null, null, null], FindInactiveInChildren.FindEachIncludingInactive(null, names));
+
+        // a list changed since its last use is looked up as it is now
+        var list = new List<string> { "a", "b" };
+        Assert.Equal([a, b], FindInactiveInChildren.FindEachIncludingInactive(root, list));
+        list[0] = "x";
+        list.Add("Target");
+        Assert.Equal([x, b, FindInactiveInChildren.FindIncludingInactive(root, "Target")], FindInactiveInChildren.FindEachIncludingInactive(root, list));
+        Assert.Empty(FindInactiveInChildren.FindEachIncludingInactive(root, new List<string>()));
     }
 }
