@@ -31,6 +31,7 @@ internal static class NavAgents
     private struct Slot
     {
         public bool on;
+        public bool busy;
         public Vector3 position;
         public float radius;
     }
@@ -356,13 +357,22 @@ internal static class NavAgents
     /// <summary>Pushes overlapping agents apart (half the overlap each), over walkable floor only.</summary>
     private static void Separate(int n)
     {
+        // two idle agents never push each other: with no agent under way (the editor's characters) there is nothing to do
+        var anyBusy = false;
+        for (int i = 0; i < n; i++)
+        {
+            _slots[i].busy = _slots[i].on && Busy(_snapshot[i].state!);
+            anyBusy |= _slots[i].busy;
+        }
+        if (!anyBusy) return;
         for (int i = 0; i < n; i++)
         {
             if (!_slots[i].on) continue;
             var a = _snapshot[i];
+            var busyA = _slots[i].busy;
             for (int j = i + 1; j < n; j++)
             {
-                if (!_slots[j].on) continue;
+                if (!_slots[j].on || (!busyA && !_slots[j].busy)) continue;
                 var pa = _slots[i].position; var pb = _slots[j].position;
                 var r = _slots[i].radius + _slots[j].radius;
                 var dx = pa.X - pb.X; var dz = pa.Z - pb.Z;
@@ -371,8 +381,7 @@ internal static class NavAgents
                 if (d >= r) continue;
                 var b = _snapshot[j];
                 var away = d < 1e-4f ? new Vector3(1, 0, 0) : new Vector3(dx / d, 0, dz / d);
-                bool busyA = Busy(a.state!), busyB = Busy(b.state!);
-                if (!busyA && !busyB) continue;
+                var busyB = _slots[j].busy;
                 // an idle agent is not shoved: the moving one gives way by the whole overlap
                 var shareA = busyA && busyB ? 0.5f : busyA ? 1f : 0f;
                 if (shareA > 0f) Nudge(a, i, away * (r - d) * shareA);

@@ -130,6 +130,24 @@ public sealed class AgentTests : EngineTest
     }
 
     [Fact]
+    public void Idle_agents_that_overlap_stay_put_while_others_walk_apart_elsewhere()
+    {
+        NavFixture.Ground();
+        NavMesh.BuildNavMesh();
+        var a = Agent("a", new Vector3(-3, 0, -3));
+        var b = Agent("b", new Vector3(-2.8f, 0, -3));
+        var c = Agent("c", new Vector3(3, 0, 0.3f));
+        var d = Agent("d", new Vector3(3.1f, 0, 0.3f));
+        Assert.True(c.SetDestination(new Vector3(3, 0, 4)));
+        Assert.True(d.SetDestination(new Vector3(3, 0, 4)));
+        var seen = new List<(Vector3 a, Vector3 b)>();
+        for (int i = 0; i < 60; i++) { _steps.Step(); seen.Add((a.transform.position, b.transform.position)); }
+        Assert.All(seen, s => Assert.Equal((new Vector3(-3, 0, -3), new Vector3(-2.8f, 0, -3)), s));
+        var apart = Vector3.Distance(Vec.Flat(c.transform.position), Vec.Flat(d.transform.position));
+        Assert.True(apart >= c.radius + d.radius - 0.1f, $"walkers ended {apart} apart");
+    }
+
+    [Fact]
     public void A_walker_squeezed_between_two_standing_agents_steps_clear_of_both_at_once()
     {
         NavFixture.Ground();
