@@ -64,7 +64,7 @@ public static class ColdOpenBench
         foreach (var f in ProjectPaths.SubFolders) Directory.CreateDirectory(ProjectPaths.InProject(f));
         try
         {
-            Console.WriteLine($"// cold open: {objects} objects vs an empty project, {runs} runs each, {(window ? "window" : "headless")}; load {Load()}");
+            Console.WriteLine($"// cold open: {objects} objects vs an empty project, {runs} runs each, {(window ? "window" : "headless")}; load {ProgramRun.LoadAverage()}");
             var times = variants.ToDictionary(v => v, _ => new Dictionary<(string, int), List<double>>());
             // one process of every kind in turn, so a change of the machine's load falls on all alike
             for (var r = 0; r < runs; r++)
@@ -86,7 +86,7 @@ public static class ColdOpenBench
                 Console.WriteLine($"| {v.Name,-9} | {M(Empty, 2),13:0} ms | {M(Empty, 3),13:0} ms | {M(Big, 2),11:0} ms | {M(Big, 3),11:0} ms " +
                                   $"| {M(Big, 3) - M(Empty, 3),13:0} ms | {M(Big, 3) / M(Empty, 3),9:0.00}x |");
             }
-            Console.WriteLine($"// load at the end {Load()}");
+            Console.WriteLine($"// load at the end {ProgramRun.LoadAverage()}");
             return 0;
         }
         finally
@@ -99,10 +99,7 @@ public static class ColdOpenBench
     /// <summary>Starts the program on the project and times it to the end of its last frame (the line it logs then).</summary>
     private static double? Open(Variant v, string dataFolder, string project, int frames, bool window)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { v.Program, "--data-dir", dataFolder, "--scene", "Edit Level", "--frames", frames.ToString() }) start.ArgumentList.Add(a);
-        if (!window) start.ArgumentList.Add("--headless");
-        start.Environment["LEVELSMITH_PROJECT"] = project;
+        var start = ProgramRun.EditorOn(v.Program, dataFolder, project, frames, window);
         foreach (var (k, value) in v.Env) start.Environment[k] = value;
         var watch = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
@@ -131,11 +128,5 @@ public static class ColdOpenBench
     {
         var sorted = values.Order().ToList();
         return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
-    }
-
-    private static string Load()
-    {
-        try { return string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
-        catch (IOException) { return "unknown"; }
     }
 }

@@ -25,7 +25,7 @@ public static class MemoryBench
             var empty = Measure(project.Root, "Empty", frames, window);
             var full = Measure(project.Root, "Bench", frames, window);
             if (empty is null || full is null) return 1;
-            Console.WriteLine($"{(window ? "window" : "headless")}, {frames} frames, load average {LoadAverage()}");
+            Console.WriteLine($"{(window ? "window" : "headless")}, {frames} frames, load average {ProgramRun.LoadAverage()}");
             Console.WriteLine($"  empty project:        peak resident {empty.Value.PeakMb,6:0} MB; {empty.Value.Frames}");
             Console.WriteLine($"  {objects,5}-object project: peak resident {full.Value.PeakMb,6:0} MB; {full.Value.Frames}");
             Console.WriteLine($"  ratio {full.Value.PeakMb / empty.Value.PeakMb:0.00}x, {full.Value.PeakMb - empty.Value.PeakMb:0} MB more");
@@ -37,11 +37,7 @@ public static class MemoryBench
     private static (double PeakMb, string Frames)? Measure(string root, string name, int frames, bool window)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Levelsmith.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { program, "--data-dir", root, "--scene", EditLevelScene.Name, "--frames", frames.ToString() })
-            start.ArgumentList.Add(a);
-        if (!window) start.ArgumentList.Add("--headless");
-        start.Environment[EditLevelScene.ProjectVariable] = name;
+        var start = ProgramRun.EditorOn(program, root, name, frames, window);
         using var p = Process.Start(start)!;
         p.OutputDataReceived += (_, _) => { };
         p.ErrorDataReceived += (_, _) => { };
@@ -72,11 +68,5 @@ public static class MemoryBench
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
         return null;
-    }
-
-    private static string LoadAverage()
-    {
-        try { return string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
-        catch (IOException) { return "?"; }
     }
 }
