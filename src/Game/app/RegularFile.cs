@@ -14,6 +14,12 @@ public static class RegularFile
     private const int SizeOffset = 48;
     private const int OpenForReading = 0x100 | 0x800 | 0x80000; // read only, no controlling terminal, never waits, closed on exec
     private const int LongestPathOnStack = 1024;
+    private const int SharedLockNoWait = 1 | 4;
+
+    /// <summary>.NET's switch that stops its file streams from locking files.</summary>
+    private static readonly bool FileLockingOff = AppContext.TryGetSwitch("System.IO.DisableFileLocking", out var off)
+        ? off
+        : Environment.GetEnvironmentVariable("DOTNET_SYSTEM_IO_DISABLEFILELOCKING") is { } v && (v == "1" || v.Equals("true", StringComparison.OrdinalIgnoreCase));
 
     /// <summary>Where the C library's stat record keeps the file's type on this machine; -1 where it is not known.</summary>
     private static readonly int ModeOffset = !OperatingSystem.IsLinux() ? -1 : RuntimeInformation.ProcessArchitecture switch
@@ -46,8 +52,8 @@ public static class RegularFile
     }
 
     /// <summary>
-    /// Reads a regular file whole with one status call, one open that cannot wait and one read: the cheap way for
-    /// the many small files of a project. False, with nothing opened that is not a regular file, where this way
+    /// Reads a regular file whole with one status call, one open that cannot wait, the shared lock and one read:
+    /// the cheap way for the many small files of a project. False, with nothing opened that is not a regular file, where this way
     /// does not give the answer (missing, not regular, empty, changed while read, a call failed, another
     /// system): the caller then reads the usual way, which gives the usual answer and the usual error.
     /// </summary>
@@ -70,6 +76,8 @@ public static class RegularFile
             if (fd < 0) return false;
             try
             {
+                // the shared lock that .NET's own readers take: a file another program holds for itself is read the usual way, which refuses it
+                if (!FileLockingOff && Flock(fd, SharedLockNoWait) != 0) return false;
                 // one byte more than the file had: a file that grew since its status was taken shows, and is read the usual way
                 buffer = new byte[size + 1];
                 while (length < buffer.Length)
@@ -111,6 +119,9 @@ public static class RegularFile
 
     [DllImport("libc", EntryPoint = "read")]
     private static extern nint Read(int fd, ref byte buffer, nint count);
+
+    [DllImport("libc", EntryPoint = "flock")]
+    private static extern int Flock(int fd, int operation);
 
     [DllImport("libc", EntryPoint = "close")]
     private static extern int Close(int fd);
