@@ -26,11 +26,21 @@ internal sealed class ObjectFileReads
 
     private const int MostWorkers = 8;
 
+    /// <summary>
+    /// How far the workers read ahead of the main thread: a worker that gets this far ahead sleeps until the main
+    /// thread has caught up half the way, so a big project does not hold all its parsed files at once (they would
+    /// only be copied by the collections that run while the objects are made).
+    /// </summary>
+    private const int Ahead = 256;
+
     private readonly (string Path, bool Effect)[] _files;
     private readonly Item?[] _items;
     private readonly object _gate = new();
     private int _next;
+    private int _taken;
     private bool _waiting;
+    private int _sleepers;
+    private bool _stopped;
 
     public ObjectFileReads(IReadOnlyList<(string Path, bool Effect)> files)
     {
@@ -59,11 +69,18 @@ internal sealed class ObjectFileReads
                 lock (_gate)
                 {
                     _waiting = true;
-                    while (!item.Ready) Monitor.Wait(_gate);
+                    while (!item.Ready)
+                    {
+                        Monitor.PulseAll(_gate); // the worker on this file may be asleep ahead of a stale count
+                        Monitor.Wait(_gate);
+                    }
                     _waiting = false;
                 }
         }
         _items[index] = null;
+        Volatile.Write(ref _taken, index + 1);
+        if (Volatile.Read(ref _sleepers) > 0 && (index + 1) % (Ahead / 4) == 0)
+            lock (_gate) Monitor.PulseAll(_gate);
         if (item.Lines is { Count: > 0 } lines) Log.WriteHeld(lines);
         item.Fault?.Throw();
         error = item.Error;
@@ -71,7 +88,15 @@ internal sealed class ObjectFileReads
     }
 
     /// <summary>Stops the workers from starting on more files (a load that ended early).</summary>
-    public void Stop() => Interlocked.Exchange(ref _next, _files.Length);
+    public void Stop()
+    {
+        Interlocked.Exchange(ref _next, _files.Length);
+        lock (_gate)
+        {
+            _stopped = true;
+            Monitor.PulseAll(_gate);
+        }
+    }
 
     private void Work()
     {
@@ -79,9 +104,15 @@ internal sealed class ObjectFileReads
         {
             var index = Interlocked.Increment(ref _next) - 1;
             if (index >= _files.Length) return;
-            var item = _items[index];
-            if (item is null) return;
-            ReadInto(index, item);
+            if (index >= Volatile.Read(ref _taken) + Ahead)
+                lock (_gate)
+                {
+                    _sleepers++;
+                    while (index >= _taken + Ahead / 2 && !_stopped) Monitor.Wait(_gate);
+                    _sleepers--;
+                    if (_stopped) return;
+                }
+            ReadInto(index, _items[index]!);
             lock (_gate)
                 if (_waiting) Monitor.PulseAll(_gate);
         }

@@ -182,10 +182,11 @@ public class ProjectLoadTests : EditorFixture
     [Fact]
     public void Many_good_and_damaged_files_make_their_objects_and_log_lines_in_the_order_of_folders_and_listing()
     {
+        // enough files for several readers that get far ahead of the objects being made and wait for them;
         // each file: its text, and what the log says of it in order (the file a line names, words the line holds)
         var files = new Dictionary<string, (string Text, (string File, string Words)[] Said)>();
         (string, string)[] Skipped(string file, string reason) => [(file, " skipped, " + reason)];
-        for (var i = 0; i < 150; i++)
+        for (var i = 0; i < 400; i++)
         {
             var (file, name) = ($"Standart/P_{i}.data", "P_" + i);
             var good = ObjectLines(Crate, name, new(i, 0, 0), default, Vector3.One);
