@@ -14,7 +14,8 @@ public sealed class Transform : Component, IEnumerable<Transform>
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
-    private readonly List<Transform> _children = new();
+    // no array until the first child
+    private SmallList<Transform> _children;
     private bool _dirty = true;
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
@@ -152,7 +153,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         var pos = position; var rot = rotation; var scale = lossyScale;
         _parent?._children.Remove(this);
         _parent = newParent;
-        newParent?._children.Add(this);
+        newParent?._children.Add(this, 2);
         if (worldPositionStays)
         {
             if (newParent is null) { _localPosition = pos; _localRotation = rot; _localScale = scale; }
@@ -178,14 +179,14 @@ public sealed class Transform : Component, IEnumerable<Transform>
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var c in t._children) if (!c.gameObject.IsDestroyed && c.name == part) { next = c; break; }
+            foreach (var c in t._children.View) if (!c.gameObject.IsDestroyed && c.name == part) { next = c; break; }
             if (next is null) return null;
             t = next;
         }
         return t;
     }
 
-    public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? 0;
+    public int GetSiblingIndex() => _parent is null ? 0 : _parent._children.IndexOf(this);
 
     public void SetSiblingIndex(int index)
     {
@@ -208,8 +209,8 @@ public sealed class Transform : Component, IEnumerable<Transform>
 
     internal void RemoveChildRaw(Transform c) => _children.Remove(c);
     internal void ClearParentRaw() => _parent = null;
-    // the list itself, so that walks over it take no boxed enumerator
-    internal List<Transform> ChildrenRaw => _children;
+    // the children as they are now, to walk without an enumerator object
+    internal SmallListView<Transform> ChildrenRaw => _children.View;
 
     public IEnumerator<Transform> GetEnumerator() => ((IEnumerable<Transform>)_children.ToArray()).GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
@@ -221,7 +222,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         if (_dirty) return;
         _dirty = true;
         if (watched && !staleQueued) { staleQueued = true; StaleWatched.Add(this); }
-        foreach (var c in _children) c.Invalidate();
+        foreach (var c in _children.View) c.Invalidate();
     }
 
     private void Refresh()
