@@ -59,6 +59,14 @@ public sealed class Transform : Component, IEnumerable<Transform>
     /// <summary>Set once an interface rectangle is on the object: its scale then counts as a layout change.</summary>
     internal bool shapesInterface;
 
+    /// <summary>
+    /// Set on a transform that carries a collider: each time its pose goes stale it is put once on
+    /// <see cref="StaleWatched"/>, which physics takes at its next sync instead of looking at every collider.
+    /// </summary>
+    internal bool watched;
+    internal bool staleQueued;
+    internal static readonly List<Transform> StaleWatched = new();
+
     public Vector3 localEulerAngles { get => Quat.ToEuler(_localRotation); set => localRotation = Quat.Euler(value); }
 
     public Matrix4x4 localToWorldMatrix => Refresh().World;
@@ -223,6 +231,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
     {
         if (_dirty) return;
         _dirty = true;
+        if (watched && !staleQueued) { staleQueued = true; StaleWatched.Add(this); }
         foreach (var c in _children.View) c.Invalidate();
     }
 

@@ -133,6 +133,7 @@ public static partial class World
         Application.ResetQuit();
         MainThreadQueue.Clear();
         ComponentIndex.Clear();
+        ResetPhases();
         foreach (var m in ModuleList) if (m.Reset is { } reset) Guard(reset, $"{m.Name} reset");
         foreach (var hook in ResetHooks.ToArray()) Guard(hook, "reset hook");
     }
@@ -202,6 +203,7 @@ public static partial class World
         if (b.hooks.FixedUpdate) FixedUpdaters.Add(b);
         if (b.hooks.Update) Updaters.Add(b);
         if (b.hooks.LateUpdate) LateUpdaters.Add(b);
+        Woke(b);
         Call(b, Phase.Awake);
         if (b.destroyed) return;
         SyncEnabled(b);
@@ -215,12 +217,14 @@ public static partial class World
         if (on && !b.enabledSeen)
         {
             b.enabledSeen = true;
+            EnabledChanged(true);
             Call(b, Phase.OnEnable);
             QueueStart(b);
         }
         else if (!on && b.enabledSeen)
         {
             b.enabledSeen = false;
+            EnabledChanged(false);
             Call(b, Phase.OnDisable);
         }
     }
@@ -266,21 +270,6 @@ public static partial class World
     // ---- phases ---------------------------------------------------------------------------------
 
     private enum Phase { Awake, OnEnable, Start, FixedUpdate, Update, LateUpdate, OnDisable, OnDestroy }
-
-    private static void CallPhase(Phase phase)
-    {
-        var list = phase switch { Phase.Update => Updaters, Phase.FixedUpdate => FixedUpdaters, _ => LateUpdaters };
-        var n = list.Count;
-        if (_phaseBuffer.Length < n) _phaseBuffer = new Behaviour[Math.Max(n, _phaseBuffer.Length * 2)];
-        list.CopyTo(_phaseBuffer);
-        for (int i = 0; i < n; i++)
-        {
-            var b = _phaseBuffer[i];
-            _phaseBuffer[i] = null!;
-            if (b.destroyed || !b.started || !b.enabledSeen || b.markedForDestroy || b.gameObject.markedForDestroy) continue;
-            Call(b, phase);
-        }
-    }
 
     private static void Call(Behaviour b, Phase phase)
     {
@@ -530,7 +519,7 @@ public static partial class World
             case Component c:
                 if (c is Behaviour b)
                 {
-                    if (b.enabledSeen) { b.enabledSeen = false; Call(b, Phase.OnDisable); }
+                    if (b.enabledSeen) { b.enabledSeen = false; EnabledChanged(false); Call(b, Phase.OnDisable); }
                     if (b.awoken) { Call(b, Phase.OnDestroy); _behaviourGone = true; }
                 }
                 c.destroyed = true;
@@ -557,7 +546,7 @@ public static partial class World
             if (!Under(go.transform, root.transform)) continue;
             disabled[i] = true;
             foreach (var c in Snapshot(go, components))
-                if (c is Behaviour b && b.enabledSeen && !b.destroyed) { b.enabledSeen = false; Call(b, Phase.OnDisable); }
+                if (c is Behaviour b && b.enabledSeen && !b.destroyed) { b.enabledSeen = false; EnabledChanged(false); Call(b, Phase.OnDisable); }
         }
         var survives = new bool[nodes.Count];
         for (int i = 0; i < nodes.Count; i++) survives[i] = !Under(nodes[i].transform, root.transform);
@@ -566,7 +555,7 @@ public static partial class World
             var go = nodes[i];
             if (!survives[i] || !disabled[i] || !go.activeInHierarchy) continue;
             foreach (var c in Snapshot(go, components))
-                if (c is Behaviour b && b.enabled && b.awoken && !b.enabledSeen && !b.destroyed) { b.enabledSeen = true; Call(b, Phase.OnEnable); }
+                if (c is Behaviour b && b.enabled && b.awoken && !b.enabledSeen && !b.destroyed) { b.enabledSeen = true; EnabledChanged(true); Call(b, Phase.OnEnable); }
         }
         for (int i = 0; i < nodes.Count; i++)
         {
@@ -629,6 +618,7 @@ public static partial class World
         {
             _behaviourGone = false;
             foreach (var list in BehaviourLists) list.RemoveAll(b => b.destroyed);
+            DropGoneHoldables();
         }
         Routines.RemoveAll(r => !r.IsRunning);
     }
