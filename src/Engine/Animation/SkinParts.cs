@@ -20,6 +20,22 @@ public sealed class SkinParts
     /// <summary>The parts it was made of, in order.</summary>
     public IReadOnlyList<(HumanBone Bone, Mesh Mesh)> Sources { get; }
 
+    /// <summary>
+    /// The first pose a body worked out on this rest data, with its vertices: a body whose joints stand exactly so
+    /// takes these arrays instead of its own (every copy of a look is built in the same pose). Never written again.
+    /// </summary>
+    internal sealed class Posed(Matrix4x4[] joints, Vector3[] vertices, Vector3[] normals, Bounds bounds)
+    {
+        public readonly Vector3[] Vertices = vertices;
+        public readonly Vector3[] Normals = normals;
+        public readonly Bounds Bounds = bounds;
+
+        /// <summary>True when each run's joint is placed exactly as it was for these vertices.</summary>
+        public bool Matches(ReadOnlySpan<Matrix4x4> runJoints) => runJoints.SequenceEqual(joints);
+    }
+
+    internal Posed? firstPose;
+
     private SkinParts(IReadOnlyList<(HumanBone, Mesh)> sources, Vector3[] vertices, Vector3[] normals, int[] bones, Vector2[] uv, Color32[] colors, int[] triangles)
     {
         Sources = sources; Vertices = vertices; Normals = normals; Bones = bones; Uv = uv; Colors = colors; Triangles = triangles;

@@ -15,6 +15,8 @@ public sealed class SkinnedBody : Behaviour
     private Mesh? _mesh;
     private Vector3[] _verts = Array.Empty<Vector3>();
     private Vector3[] _norms = Array.Empty<Vector3>();
+    // the posed arrays are the rest data's first pose, shared with other bodies: a new pose writes into arrays of its own
+    private bool _sharedPose;
 
     public int vertexCount => Parts.Vertices.Length;
 
@@ -42,21 +44,44 @@ public sealed class SkinnedBody : Behaviour
     {
         if (rig is null) return;
         var filter = GetComponent<MeshFilter>() ?? gameObject.AddComponent<MeshFilter>();
+        var rest = Parts;
         if (_mesh is null || !ReferenceEquals(filter.sharedMesh, _mesh))
         {
-            var parts = Parts;
-            _mesh = new Mesh { name = gameObject.name, triangles = parts.Triangles, uv = parts.Uv, colors = parts.Colors };
-            _verts = new Vector3[parts.Vertices.Length];
-            _norms = new Vector3[parts.Vertices.Length];
+            _mesh = new Mesh { name = gameObject.name, triangles = rest.Triangles, uv = rest.Uv, colors = rest.Colors };
+            _verts = _norms = Array.Empty<Vector3>();
+            _sharedPose = false;
             filter.sharedMesh = _mesh;
         }
         var toBody = transform.worldToLocalMatrix;
-        var rest = Parts;
-        var rv = rest.Vertices; var rn = rest.Normals;
-        Vector3 min = default, max = default;
-        foreach (var (bone, start, end) in rest.Runs)
+        var runs = rest.Runs;
+        Span<Matrix4x4> joints = runs.Length <= 64 ? stackalloc Matrix4x4[runs.Length] : new Matrix4x4[runs.Length];
+        for (int r = 0; r < runs.Length; r++)
         {
-            var m = bone < rig.bones.Length && rig.bones[bone] is { } bt ? bt.localToWorldMatrix * toBody : Matrix4x4.Identity;
+            var bone = runs[r].Bone;
+            joints[r] = bone < rig.bones.Length && rig.bones[bone] is { } bt ? bt.localToWorldMatrix * toBody : Matrix4x4.Identity;
+        }
+        if (rest.firstPose is { } first && first.Matches(joints))
+        {
+            _verts = first.Vertices;
+            _norms = first.Normals;
+            _sharedPose = true;
+            _mesh.vertices = _verts;
+            _mesh.normals = _norms;
+            _mesh.MarkChanged(first.Bounds);
+            return;
+        }
+        var rv = rest.Vertices; var rn = rest.Normals;
+        if (_sharedPose || _verts.Length != rv.Length)
+        {
+            _verts = new Vector3[rv.Length];
+            _norms = new Vector3[rv.Length];
+            _sharedPose = false;
+        }
+        Vector3 min = default, max = default;
+        for (int r = 0; r < runs.Length; r++)
+        {
+            var (_, start, end) = runs[r];
+            var m = joints[r];
             if (start == 0) min = max = Vector3.Transform(rv[0], m);
             // the joints only turn and move, so normals keep their length
             for (int i = start; i < end; i++)
@@ -68,14 +93,21 @@ public sealed class SkinnedBody : Behaviour
                 max = Vector3.Max(max, v);
             }
         }
+        var bounds = _verts.Length == 0 ? default : Bounds.FromMinMax(min, max);
         _mesh.vertices = _verts;
         _mesh.normals = _norms;
-        _mesh.MarkChanged(_verts.Length == 0 ? default : Bounds.FromMinMax(min, max));
+        _mesh.MarkChanged(bounds);
+        if (rest.firstPose is null)
+        {
+            rest.firstPose = new SkinParts.Posed(joints.ToArray(), _verts, _norms, bounds);
+            _sharedPose = true;
+        }
     }
 
     public override void OnCloned()
     {
         base.OnCloned();
         _mesh = null;
+        _sharedPose = false;
     }
 }

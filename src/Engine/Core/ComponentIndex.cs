@@ -3,14 +3,21 @@ namespace Levelsmith.Engine;
 /// <summary>
 /// The components of the scene by their concrete type, each list in the order a scan of the world would
 /// give them (objects in creation order, then the object's own component order), so searches by type visit
-/// only components of that type. Destroyed entries are skipped and dropped at the end of the frame.
+/// only components of that type. Destroyed entries are skipped and dropped at the end of the frame, from the
+/// lists of the types that lost one (a whole scene going marks them all at once).
 /// </summary>
 internal static class ComponentIndex
 {
-    private static readonly Dictionary<Type, List<Component>> ByType = new();
+    private sealed class TypeList
+    {
+        public readonly List<Component> Items = new();
+        public bool Dropped;
+    }
+
+    private static readonly Dictionary<Type, TypeList> ByType = new();
     private static readonly Dictionary<Type, Type[]> Assignable = new();
     private static long _serial;
-    private static bool _dirty;
+    private static bool _dirty, _allDirty;
 
     /// <summary>Whole-world scans made by searches (tests count them; the index makes none).</summary>
     public static int WorldScans;
@@ -21,11 +28,12 @@ internal static class ComponentIndex
     {
         c.indexSerial = ++_serial;
         var type = c.GetType();
-        if (!ByType.TryGetValue(type, out var list))
+        if (!ByType.TryGetValue(type, out var entry))
         {
-            ByType[type] = list = new List<Component>();
+            ByType[type] = entry = new TypeList();
             Assignable.Clear();
         }
+        var list = entry.Items;
         if (list.Count == 0 || Before(list[^1], c)) { list.Add(c); return; }
         // a component added to an older object: its place by object, then by its own order
         int lo = 0, hi = list.Count;
@@ -43,14 +51,35 @@ internal static class ComponentIndex
         return ka < kb || (ka == kb && a.indexSerial < b.indexSerial);
     }
 
-    /// <summary>Marks that something was destroyed: the next end of frame drops destroyed entries.</summary>
-    public static void Touch() => _dirty = true;
+    /// <summary>A component was destroyed: the next end of frame drops the destroyed entries of its type.</summary>
+    public static void Dropped(Component c)
+    {
+        if (_allDirty || !ByType.TryGetValue(c.GetType(), out var entry)) return;
+        entry.Dropped = true;
+        _dirty = true;
+    }
+
+    /// <summary>Many things go at once (a scene unloads): the next end of frame sweeps every list.</summary>
+    public static void TouchAll()
+    {
+        _dirty = _allDirty = true;
+        TagIndex.TouchAll();
+    }
+
+    private static readonly Predicate<Component> Gone = c => c.destroyed || !c.IsAttached || c.gameObject.destroyed;
 
     public static void Compact()
     {
-        if (!_dirty) return;
-        _dirty = false;
-        foreach (var list in ByType.Values) list.RemoveAll(c => c.destroyed || !c.IsAttached || c.gameObject.destroyed);
+        if (_dirty)
+        {
+            foreach (var entry in ByType.Values)
+            {
+                if (!_allDirty && !entry.Dropped) continue;
+                entry.Dropped = false;
+                entry.Items.RemoveAll(Gone);
+            }
+            _dirty = _allDirty = false;
+        }
         TagIndex.Compact();
     }
 
@@ -59,7 +88,7 @@ internal static class ComponentIndex
         ByType.Clear();
         Assignable.Clear();
         TagIndex.Clear();
-        _dirty = false;
+        _dirty = _allDirty = false;
     }
 
     public static IEnumerable<T> Of<T>(bool includeInactive) where T : class
@@ -68,13 +97,13 @@ internal static class ComponentIndex
         if (types.Length == 0) yield break;
         if (types.Length == 1)
         {
-            var list = ByType[types[0]];
+            var list = ByType[types[0]].Items;
             for (var i = 0; i < list.Count; i++)
                 if (Live(list[i], includeInactive) && list[i] is T t) yield return t;
             yield break;
         }
         // several concrete types: merge their lists in scan order
-        var lists = types.Select(t => ByType[t]).ToArray();
+        var lists = types.Select(t => ByType[t].Items).ToArray();
         var at = new int[lists.Length];
         while (true)
         {

@@ -12,7 +12,8 @@ public sealed class GameObject : EngineObject
     private bool _activeSelf = true;
     // this object and every ancestor active (kept up to date on activation and re-parenting)
     private bool _activeInTree = true;
-    private readonly List<Component> _components = new();
+    // the transform first, then the others in the order they were added
+    private SmallList<Component> _components;
 
     internal bool born;
     internal bool isTemplate;
@@ -26,12 +27,15 @@ public sealed class GameObject : EngineObject
 
     public GameObject() : this("New Game Object") { }
 
-    public GameObject(string name)
+    public GameObject(string name) : this(name, 4) { }
+
+    /// <summary>An object with room for <paramref name="componentCount"/> components, its transform included (a copy of a known tree).</summary>
+    internal GameObject(string name, int componentCount)
     {
         this.name = name;
         transform = new Transform();
         transform.Attach(this);
-        _components.Add(transform);
+        _components.Add(transform, componentCount);
         World.Register(this);
     }
 
@@ -115,11 +119,25 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    // the list itself, so that walks over it take no boxed enumerator
-    internal List<Component> ComponentsRaw => _components;
+    // the components as they are now, to walk without an enumerator object
+    internal SmallListView<Component> ComponentsRaw => _components.View;
 
     /// <summary>Counts additions to and removals from the component list (lets caches of what the object has stay valid).</summary>
     internal int componentsVersion;
+
+    /// <summary>
+    /// Set on an object with a collider or a rigid body: a change of its components puts it once on
+    /// <see cref="ComponentsChangedWatched"/>, which physics takes at its next trigger pass.
+    /// </summary>
+    internal bool componentsWatched;
+    internal bool componentsQueued;
+    internal static readonly List<GameObject> ComponentsChangedWatched = new();
+
+    private void ComponentsChanged()
+    {
+        componentsVersion++;
+        if (componentsWatched && !componentsQueued) { componentsQueued = true; ComponentsChangedWatched.Add(this); }
+    }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
 
@@ -136,7 +154,7 @@ public sealed class GameObject : EngineObject
     {
         c.Attach(this);
         _components.Add(c);
-        componentsVersion++;
+        ComponentsChanged();
         if (c.ShapesInterface) transform.shapesInterface = true;
         SceneChanges.Touch();
         if (!isTemplate && serial > 0) ComponentIndex.Add(c);
@@ -145,18 +163,18 @@ public sealed class GameObject : EngineObject
 
     internal void RemoveComponentRaw(Component c)
     {
-        if (_components.Remove(c)) componentsVersion++;
+        if (_components.Remove(c)) ComponentsChanged();
     }
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in _components) if (!c.destroyed && c is T t) return t;
+        foreach (var c in _components.View) if (!c.destroyed && c is T t) return t;
         return null;
     }
 
     public Component? GetComponent(Type type)
     {
-        foreach (var c in _components) if (!c.destroyed && type.IsInstanceOfType(c)) return c;
+        foreach (var c in _components.View) if (!c.destroyed && type.IsInstanceOfType(c)) return c;
         return null;
     }
 
@@ -165,7 +183,7 @@ public sealed class GameObject : EngineObject
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in _components) if (!c.destroyed && c is T t) list.Add(t);
+        foreach (var c in _components.View) if (!c.destroyed && c is T t) list.Add(t);
         return list.ToArray();
     }
 
@@ -185,7 +203,7 @@ public sealed class GameObject : EngineObject
         if (go.destroyed) return null;
         if (!includeInactive && !go.isTemplate && !go.activeInHierarchy) return null;
         if (!includeInactive && go.isTemplate && !go._activeSelf) return null;
-        foreach (var c in go._components)
+        foreach (var c in go._components.View)
         {
             if (c.destroyed || c is not T found) continue;
             if (all is null) return found;

@@ -3,12 +3,14 @@ namespace Levelsmith.Engine;
 /// <summary>
 /// The scene objects by tag, each list in creation order, so a search by tag visits only objects of that tag.
 /// "Untagged" is not kept (nearly every object has it): a search for it scans the world. Destroyed objects are
-/// skipped and dropped at the end of the frame, with the component index.
+/// skipped and dropped at the end of the frame, with the component index, from the lists of the tags that lost one.
 /// </summary>
 internal static class TagIndex
 {
     private const string Untagged = "Untagged";
     private static readonly Dictionary<string, List<GameObject>> ByTag = new(StringComparer.Ordinal);
+    private static readonly HashSet<List<GameObject>> Dropped = new(ReferenceEqualityComparer.Instance);
+    private static bool _allDropped;
 
     /// <summary>An object's tag changed from <paramref name="old"/> to its current one.</summary>
     public static void Retag(GameObject go, string old)
@@ -65,10 +67,30 @@ internal static class TagIndex
         }
     }
 
-    public static void Compact()
+    /// <summary>A scene object was destroyed: the next end of frame drops the destroyed objects of its tag.</summary>
+    public static void Gone(GameObject go)
     {
-        foreach (var list in ByTag.Values) list.RemoveAll(o => o.destroyed);
+        if (_allDropped || go.tag == Untagged || !ByTag.TryGetValue(go.tag, out var list)) return;
+        Dropped.Add(list);
     }
 
-    public static void Clear() => ByTag.Clear();
+    /// <summary>Many objects go at once: the next end of frame sweeps every tag.</summary>
+    public static void TouchAll() => _allDropped = true;
+
+    private static readonly Predicate<GameObject> Destroyed = o => o.destroyed;
+
+    public static void Compact()
+    {
+        if (_allDropped) foreach (var list in ByTag.Values) list.RemoveAll(Destroyed);
+        else foreach (var list in Dropped) list.RemoveAll(Destroyed);
+        _allDropped = false;
+        Dropped.Clear();
+    }
+
+    public static void Clear()
+    {
+        ByTag.Clear();
+        Dropped.Clear();
+        _allDropped = false;
+    }
 }

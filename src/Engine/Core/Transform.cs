@@ -14,11 +14,20 @@ public sealed class Transform : Component, IEnumerable<Transform>
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
-    private readonly List<Transform> _children = new();
+    // no array until the first child
+    private SmallList<Transform> _children;
     private bool _dirty = true;
-    private Matrix4x4 _world = Matrix4x4.Identity;
-    private Quaternion _worldRotation = Quaternion.Identity;
-    private Vector3 _lossyScale = Vector3.One;
+
+    /// <summary>The world values last worked out; kept apart, since most of a big scene's transforms are never read in world terms.</summary>
+    private sealed class WorldPose
+    {
+        public Matrix4x4 World;
+        public Quaternion Rotation;
+        public Vector3 LossyScale;
+    }
+
+    // made at the first read of a world value
+    private WorldPose? _pose;
 
     private int _version;
 
@@ -50,14 +59,22 @@ public sealed class Transform : Component, IEnumerable<Transform>
     /// <summary>Set once an interface rectangle is on the object: its scale then counts as a layout change.</summary>
     internal bool shapesInterface;
 
+    /// <summary>
+    /// Set on a transform that carries a collider: each time its pose goes stale it is put once on
+    /// <see cref="StaleWatched"/>, which physics takes at its next sync instead of looking at every collider.
+    /// </summary>
+    internal bool watched;
+    internal bool staleQueued;
+    internal static readonly List<Transform> StaleWatched = new();
+
     public Vector3 localEulerAngles { get => Quat.ToEuler(_localRotation); set => localRotation = Quat.Euler(value); }
 
-    public Matrix4x4 localToWorldMatrix { get { Refresh(); return _world; } }
+    public Matrix4x4 localToWorldMatrix => Refresh().World;
     public Matrix4x4 worldToLocalMatrix { get { Matrix4x4.Invert(localToWorldMatrix, out var inv); return inv; } }
 
     public Vector3 position
     {
-        get { Refresh(); return new Vector3(_world.M41, _world.M42, _world.M43); }
+        get { var w = Refresh().World; return new Vector3(w.M41, w.M42, w.M43); }
         set
         {
             if (_parent is null) _localPosition = value;
@@ -68,7 +85,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
 
     public Quaternion rotation
     {
-        get { Refresh(); return _worldRotation; }
+        get => Refresh().Rotation;
         set
         {
             var v = Quaternion.Normalize(value);
@@ -80,7 +97,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
     /// <summary>World Euler angles in degrees, each read back in [0, 360).</summary>
     public Vector3 eulerAngles { get => Quat.ToEuler(rotation); set => rotation = Quat.Euler(value); }
 
-    public Vector3 lossyScale { get { Refresh(); return _lossyScale; } }
+    public Vector3 lossyScale => Refresh().LossyScale;
 
     public Vector3 forward { get => Vector3.Transform(Vector3.UnitZ, rotation); set => rotation = Quat.LookRotation(value); }
     public Vector3 right { get => Vector3.Transform(Vector3.UnitX, rotation); set => rotation = Quat.FromToRotation(Vector3.UnitX, value); }
@@ -141,10 +158,12 @@ public sealed class Transform : Component, IEnumerable<Transform>
         if (ReferenceEquals(newParent, _parent)) return;
         for (var p = newParent; p is not null; p = p._parent)
             if (ReferenceEquals(p, this)) { Log.Error($"cannot make '{name}' a child of its own descendant"); return; }
-        var pos = position; var rot = rotation; var scale = lossyScale;
+        // the world pose is only worked out when it is to stay
+        var pos = Vector3.Zero; var rot = Quaternion.Identity; var scale = Vector3.One;
+        if (worldPositionStays) { pos = position; rot = rotation; scale = lossyScale; }
         _parent?._children.Remove(this);
         _parent = newParent;
-        newParent?._children.Add(this);
+        newParent?._children.Add(this, 2);
         if (worldPositionStays)
         {
             if (newParent is null) { _localPosition = pos; _localRotation = rot; _localScale = scale; }
@@ -170,14 +189,14 @@ public sealed class Transform : Component, IEnumerable<Transform>
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var c in t._children) if (!c.gameObject.IsDestroyed && c.name == part) { next = c; break; }
+            foreach (var c in t._children.View) if (!c.gameObject.IsDestroyed && c.name == part) { next = c; break; }
             if (next is null) return null;
             t = next;
         }
         return t;
     }
 
-    public int GetSiblingIndex() => _parent?._children.IndexOf(this) ?? 0;
+    public int GetSiblingIndex() => _parent is null ? 0 : _parent._children.IndexOf(this);
 
     public void SetSiblingIndex(int index)
     {
@@ -200,8 +219,8 @@ public sealed class Transform : Component, IEnumerable<Transform>
 
     internal void RemoveChildRaw(Transform c) => _children.Remove(c);
     internal void ClearParentRaw() => _parent = null;
-    // the list itself, so that walks over it take no boxed enumerator
-    internal List<Transform> ChildrenRaw => _children;
+    // the children as they are now, to walk without an enumerator object
+    internal SmallListView<Transform> ChildrenRaw => _children.View;
 
     public IEnumerator<Transform> GetEnumerator() => ((IEnumerable<Transform>)_children.ToArray()).GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
@@ -212,24 +231,28 @@ public sealed class Transform : Component, IEnumerable<Transform>
     {
         if (_dirty) return;
         _dirty = true;
-        foreach (var c in _children) c.Invalidate();
+        if (watched && !staleQueued) { staleQueued = true; StaleWatched.Add(this); }
+        foreach (var c in _children.View) c.Invalidate();
     }
 
-    private void Refresh()
+    private WorldPose Refresh()
     {
-        if (!_dirty) return;
+        var pose = _pose ??= new WorldPose();
+        if (!_dirty) return pose;
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
         if (_parent is null)
         {
-            _world = local; _worldRotation = _localRotation; _lossyScale = _localScale;
+            pose.World = local; pose.Rotation = _localRotation; pose.LossyScale = _localScale;
         }
         else
         {
-            _world = local * _parent.localToWorldMatrix;
-            _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
-            _lossyScale = _parent.lossyScale * _localScale;
+            var above = _parent.Refresh();
+            pose.World = local * above.World;
+            pose.Rotation = Quaternion.Normalize(above.Rotation * _localRotation);
+            pose.LossyScale = above.LossyScale * _localScale;
         }
         _dirty = false;
         _version++;
+        return pose;
     }
 }

@@ -19,7 +19,10 @@ public static partial class World
     private static readonly List<InvokeEntry> Invokes = new();
     private static List<EngineObject> _destroyQueue = new();
     private static readonly List<(EngineObject obj, float due)> Delayed = new();
-    private static readonly List<GameObject> BuildObjects = new();
+    private static List<GameObject> _buildObjects = new();
+    // lists that builds have finished with (a build's wake may build again, so each finished build hands its list over)
+    private static readonly Stack<List<GameObject>> SpareBuildLists = new();
+    private static readonly Stack<List<Component>> SpareComponentLists = new();
     private static Behaviour[] _phaseBuffer = new Behaviour[256];
     private static int _buildDepth;
     private static int _templateDepth;
@@ -122,7 +125,7 @@ public static partial class World
     {
         foreach (var go in Objects.ToArray()) if (!go.destroyed && go.transform.parent is null) DestroyNow(go);
         Objects.Clear(); Behaviours.Clear(); FixedUpdaters.Clear(); Updaters.Clear(); LateUpdaters.Clear(); _pendingStart.Clear(); Routines.Clear(); Invokes.Clear();
-        _destroyQueue.Clear(); Delayed.Clear(); BuildObjects.Clear();
+        _destroyQueue.Clear(); Delayed.Clear(); _buildObjects.Clear();
         _buildDepth = 0; _templateDepth = 0; _fixedAccumulator = 0;
         Time.Reset();
         SceneManager.Reset();
@@ -130,6 +133,7 @@ public static partial class World
         Application.ResetQuit();
         MainThreadQueue.Clear();
         ComponentIndex.Clear();
+        ResetPhases();
         foreach (var m in ModuleList) if (m.Reset is { } reset) Guard(reset, $"{m.Name} reset");
         foreach (var hook in ResetHooks.ToArray()) Guard(hook, "reset hook");
     }
@@ -142,7 +146,7 @@ public static partial class World
         if (_templateDepth > 0) { go.isTemplate = true; return; }
         Objects.Add(go);
         ComponentIndex.Add(go.transform);
-        if (_buildDepth > 0) BuildObjects.Add(go);
+        if (_buildDepth > 0) _buildObjects.Add(go);
         else go.born = true;
     }
 
@@ -157,17 +161,27 @@ public static partial class World
     private static void EndBuild()
     {
         if (--_buildDepth > 0) return;
-        var born = BuildObjects.ToArray();
-        BuildObjects.Clear();
-        foreach (var go in born) go.born = true;
-        // each object's components as they were when its turn came (an Awake may add some)
-        var components = new List<Component>();
-        foreach (var go in born)
+        var born = _buildObjects;
+        _buildObjects = SpareBuildLists.Count > 0 ? SpareBuildLists.Pop() : new List<GameObject>();
+        var components = SpareComponentLists.Count > 0 ? SpareComponentLists.Pop() : new List<Component>();
+        try
         {
-            if (go.destroyed || !go.activeInHierarchy) continue;
+            foreach (var go in born) go.born = true;
+            // each object's components as they were when its turn came (an Awake may add some)
+            foreach (var go in born)
+            {
+                if (go.destroyed || !go.activeInHierarchy) continue;
+                components.Clear();
+                components.AddRange(go.ComponentsRaw.AsSpan());
+                foreach (var c in components) if (!c.destroyed) WakeComponent(c);
+            }
+        }
+        finally
+        {
+            born.Clear();
             components.Clear();
-            components.AddRange(go.ComponentsRaw);
-            foreach (var c in components) if (!c.destroyed) WakeComponent(c);
+            SpareBuildLists.Push(born);
+            SpareComponentLists.Push(components);
         }
     }
 
@@ -189,6 +203,7 @@ public static partial class World
         if (b.hooks.FixedUpdate) FixedUpdaters.Add(b);
         if (b.hooks.Update) Updaters.Add(b);
         if (b.hooks.LateUpdate) LateUpdaters.Add(b);
+        Woke(b);
         Call(b, Phase.Awake);
         if (b.destroyed) return;
         SyncEnabled(b);
@@ -202,12 +217,14 @@ public static partial class World
         if (on && !b.enabledSeen)
         {
             b.enabledSeen = true;
+            EnabledChanged(true);
             Call(b, Phase.OnEnable);
             QueueStart(b);
         }
         else if (!on && b.enabledSeen)
         {
             b.enabledSeen = false;
+            EnabledChanged(false);
             Call(b, Phase.OnDisable);
         }
     }
@@ -253,21 +270,6 @@ public static partial class World
     // ---- phases ---------------------------------------------------------------------------------
 
     private enum Phase { Awake, OnEnable, Start, FixedUpdate, Update, LateUpdate, OnDisable, OnDestroy }
-
-    private static void CallPhase(Phase phase)
-    {
-        var list = phase switch { Phase.Update => Updaters, Phase.FixedUpdate => FixedUpdaters, _ => LateUpdaters };
-        var n = list.Count;
-        if (_phaseBuffer.Length < n) _phaseBuffer = new Behaviour[Math.Max(n, _phaseBuffer.Length * 2)];
-        list.CopyTo(_phaseBuffer);
-        for (int i = 0; i < n; i++)
-        {
-            var b = _phaseBuffer[i];
-            _phaseBuffer[i] = null!;
-            if (b.destroyed || !b.started || !b.enabledSeen || b.markedForDestroy || b.gameObject.markedForDestroy) continue;
-            Call(b, phase);
-        }
-    }
 
     private static void Call(Behaviour b, Phase phase)
     {
@@ -503,12 +505,11 @@ public static partial class World
     internal static void DestroyNow(EngineObject? obj)
     {
         if (obj is null || obj.destroyed) return;
-        ComponentIndex.Touch();
         SceneChanges.Touch();
-        _destroyedSinceCompact = true;
         switch (obj)
         {
             case GameObject go:
+                _destroyedSinceCompact = true;
                 DestroyTree(go);
                 break;
             case Transform t:
@@ -518,10 +519,11 @@ public static partial class World
             case Component c:
                 if (c is Behaviour b)
                 {
-                    if (b.enabledSeen) { b.enabledSeen = false; Call(b, Phase.OnDisable); }
-                    if (b.awoken) Call(b, Phase.OnDestroy);
+                    if (b.enabledSeen) { b.enabledSeen = false; EnabledChanged(false); Call(b, Phase.OnDisable); }
+                    if (b.awoken) { Call(b, Phase.OnDestroy); _behaviourGone = true; }
                 }
                 c.destroyed = true;
+                ComponentIndex.Dropped(c);
                 if (c.IsAttached) c.gameObject.RemoveComponentRaw(c);
                 break;
             default:
@@ -544,7 +546,7 @@ public static partial class World
             if (!Under(go.transform, root.transform)) continue;
             disabled[i] = true;
             foreach (var c in Snapshot(go, components))
-                if (c is Behaviour b && b.enabledSeen && !b.destroyed) { b.enabledSeen = false; Call(b, Phase.OnDisable); }
+                if (c is Behaviour b && b.enabledSeen && !b.destroyed) { b.enabledSeen = false; EnabledChanged(false); Call(b, Phase.OnDisable); }
         }
         var survives = new bool[nodes.Count];
         for (int i = 0; i < nodes.Count; i++) survives[i] = !Under(nodes[i].transform, root.transform);
@@ -553,7 +555,7 @@ public static partial class World
             var go = nodes[i];
             if (!survives[i] || !disabled[i] || !go.activeInHierarchy) continue;
             foreach (var c in Snapshot(go, components))
-                if (c is Behaviour b && b.enabled && b.awoken && !b.enabledSeen && !b.destroyed) { b.enabledSeen = true; Call(b, Phase.OnEnable); }
+                if (c is Behaviour b && b.enabled && b.awoken && !b.enabledSeen && !b.destroyed) { b.enabledSeen = true; EnabledChanged(true); Call(b, Phase.OnEnable); }
         }
         for (int i = 0; i < nodes.Count; i++)
         {
@@ -562,10 +564,12 @@ public static partial class World
             foreach (var c in Snapshot(go, components))
             {
                 if (c.destroyed) continue;
-                if (c is Behaviour b && b.awoken) Call(b, Phase.OnDestroy);
+                if (c is Behaviour b && b.awoken) { Call(b, Phase.OnDestroy); _behaviourGone = true; }
                 c.destroyed = true;
+                ComponentIndex.Dropped(c);
             }
             go.destroyed = true;
+            TagIndex.Gone(go);
         }
         var parent = root.transform.parent;
         if (parent is not null) { parent.RemoveChildRaw(root.transform); root.transform.ClearParentRaw(); }
@@ -579,7 +583,7 @@ public static partial class World
         static List<Component> Snapshot(GameObject go, List<Component> into)
         {
             into.Clear();
-            into.AddRange(go.ComponentsRaw);
+            into.AddRange(go.ComponentsRaw.AsSpan());
             return into;
         }
 
@@ -595,6 +599,7 @@ public static partial class World
     internal static void DestroySceneObjects()
     {
         foreach (var m in ModuleList) if (m.SceneUnload is { } unload) Guard(unload, $"{m.Name} scene unload");
+        ComponentIndex.TouchAll();
         foreach (var go in Objects.ToArray())
             if (!go.destroyed && go.transform.parent is null && !go.keptAcrossLoads) DestroyNow(go);
         Compact();
@@ -608,12 +613,18 @@ public static partial class World
         {
             _destroyedSinceCompact = false;
             Objects.RemoveAll(o => o.destroyed);
-            foreach (var list in new[] { Behaviours, FixedUpdaters, Updaters, LateUpdaters }) list.RemoveAll(b => b.destroyed);
+        }
+        if (_behaviourGone)
+        {
+            _behaviourGone = false;
+            foreach (var list in BehaviourLists) list.RemoveAll(b => b.destroyed);
+            DropGoneHoldables();
         }
         Routines.RemoveAll(r => !r.IsRunning);
     }
 
-    private static bool _destroyedSinceCompact;
+    private static bool _destroyedSinceCompact, _behaviourGone;
+    private static readonly List<Behaviour>[] BehaviourLists = { Behaviours, FixedUpdaters, Updaters, LateUpdaters };
 
     // ---- searches -------------------------------------------------------------------------------
 
@@ -656,9 +667,10 @@ public static partial class World
             case Component comp:
             {
                 var src = comp.gameObject;
-                var index = src.ComponentsRaw.ToList().IndexOf(comp);
+                var index = src.ComponentsRaw.AsSpan().IndexOf(comp);
                 var copy = InstantiateObject(src, position, rotation, parent, worldPositionStays);
-                var match = copy.ComponentsRaw.ElementAtOrDefault(index) ?? copy.GetComponent(comp.GetType());
+                var copied = copy.ComponentsRaw;
+                var match = (index >= 0 && index < copied.Count ? copied[index] : null) ?? copy.GetComponent(comp.GetType());
                 return (T)(EngineObject)match!;
             }
             default:
@@ -704,7 +716,7 @@ public static partial class World
 
     private static GameObject CloneNode(GameObject src, Dictionary<EngineObject, EngineObject> map, List<Component> copies)
     {
-        var dst = new GameObject(src.name) { tag = src.tag, layer = src.layer };
+        var dst = new GameObject(src.name, src.ComponentsRaw.Count) { tag = src.tag, layer = src.layer };
         if (!src.activeSelf) dst.SetActive(false);
         dst.transform.SetLocalPositionAndRotation(src.transform.localPosition, src.transform.localRotation);
         dst.transform.localScale = src.transform.localScale;

@@ -19,9 +19,6 @@ public static partial class ProjectFile
     internal static Func<string, Stream> OpenTemporary = path =>
         new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
 
-    [GeneratedRegex("\r?\n")]
-    private static partial Regex LineBreak();
-
     /// <summary>The temporary file names of writes: "." + target name + "." + 8 hex digits + ".tmp".</summary>
     [GeneratedRegex("^\\..+\\.[0-9a-f]{8}\\.tmp$")]
     private static partial Regex TemporaryName();
@@ -38,9 +35,19 @@ public static partial class ProjectFile
     public static string[] SplitLines(string text)
     {
         if (text.Length == 0) return [];
-        var parts = LineBreak().Split(text);
-        if (parts.Length > 0 && parts[^1].Length == 0) Array.Resize(ref parts, parts.Length - 1);
-        return parts;
+        var breaks = text.AsSpan().Count('\n');
+        var lines = new string[text[^1] == '\n' ? breaks : breaks + 1];
+        var start = 0;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var end = text.IndexOf('\n', start);
+            if (end < 0) end = text.Length;
+            // a carriage return counts only as part of a "\r\n" break
+            var stop = end < text.Length && end > start && text[end - 1] == '\r' ? end - 1 : end;
+            lines[i] = text[start..stop];
+            start = end + 1;
+        }
+        return lines;
     }
 
     /// <summary>The file's lines, or null when it does not exist or cannot be read (the latter is logged).</summary>
@@ -54,6 +61,7 @@ public static partial class ProjectFile
     {
         try
         {
+            if (RegularFile.TryRead(path, out var bytes, out var length)) return Decode(bytes.AsSpan(0, length));
             if (!File.Exists(path)) return null;
             if (!RegularFile.Is(path))
             {
@@ -74,13 +82,13 @@ public static partial class ProjectFile
     /// UTF-16 or UTF-32 mark says otherwise (the mark itself is not part of the text). Project files are small,
     /// so they are read whole at once rather than through a reader's buffers.
     /// </summary>
-    internal static string Decode(byte[] b)
+    internal static string Decode(ReadOnlySpan<byte> b)
     {
-        if (b.Length >= 3 && b[0] == 0xEF && b[1] == 0xBB && b[2] == 0xBF) return Utf8.GetString(b, 3, b.Length - 3);
-        if (b.Length >= 4 && b[0] == 0xFF && b[1] == 0xFE && b[2] == 0 && b[3] == 0) return new UTF32Encoding(false, true).GetString(b, 4, b.Length - 4);
-        if (b.Length >= 2 && b[0] == 0xFF && b[1] == 0xFE) return Encoding.Unicode.GetString(b, 2, b.Length - 2);
-        if (b.Length >= 2 && b[0] == 0xFE && b[1] == 0xFF) return Encoding.BigEndianUnicode.GetString(b, 2, b.Length - 2);
-        if (b.Length >= 4 && b[0] == 0 && b[1] == 0 && b[2] == 0xFE && b[3] == 0xFF) return new UTF32Encoding(true, true).GetString(b, 4, b.Length - 4);
+        if (b.Length >= 3 && b[0] == 0xEF && b[1] == 0xBB && b[2] == 0xBF) return Utf8.GetString(b[3..]);
+        if (b.Length >= 4 && b[0] == 0xFF && b[1] == 0xFE && b[2] == 0 && b[3] == 0) return new UTF32Encoding(false, true).GetString(b[4..]);
+        if (b.Length >= 2 && b[0] == 0xFF && b[1] == 0xFE) return Encoding.Unicode.GetString(b[2..]);
+        if (b.Length >= 2 && b[0] == 0xFE && b[1] == 0xFF) return Encoding.BigEndianUnicode.GetString(b[2..]);
+        if (b.Length >= 4 && b[0] == 0 && b[1] == 0 && b[2] == 0xFE && b[3] == 0xFF) return new UTF32Encoding(true, true).GetString(b[4..]);
         return Utf8.GetString(b);
     }
 

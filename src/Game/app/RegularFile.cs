@@ -1,43 +1,129 @@
 using System.Runtime.InteropServices;
+using System.Text;
 
 namespace Levelsmith.Game.App;
 
 /// <summary>
-/// Whether a path is a regular file. Opening a FIFO, a device or a socket for reading can block forever or
-/// never end, so only regular files are read as project files.
+/// Whether a path is a regular file, and reading one. Opening a FIFO, a device or a socket for reading can block
+/// forever or never end, so only regular files are read as project files.
 /// </summary>
 public static class RegularFile
 {
     private const uint TypeMask = 0xF000;
     private const uint Regular = 0x8000;
+    private const int SizeOffset = 48;
+    private const int OpenForReading = 0x100 | 0x800 | 0x80000; // read only, no controlling terminal, never waits, closed on exec
+    private const int LongestPathOnStack = 1024;
+    private const int SharedLockNoWait = 1 | 4;
+
+    /// <summary>.NET's switch that stops its file streams from locking files.</summary>
+    private static readonly bool FileLockingOff = AppContext.TryGetSwitch("System.IO.DisableFileLocking", out var off)
+        ? off
+        : Environment.GetEnvironmentVariable("DOTNET_SYSTEM_IO_DISABLEFILELOCKING") is { } v && (v == "1" || v.Equals("true", StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>Where the C library's stat record keeps the file's type on this machine; -1 where it is not known.</summary>
+    private static readonly int ModeOffset = !OperatingSystem.IsLinux() ? -1 : RuntimeInformation.ProcessArchitecture switch
+    {
+        Architecture.X64 => 24,
+        Architecture.Arm64 => 16,
+        _ => -1,
+    };
+
+    /// <summary>False where the C library calls are not there; the type is not known then and every existing file counts as regular.</summary>
+    private static bool _native = ModeOffset >= 0;
 
     /// <summary>True for an existing regular file (a link to one counts); false for anything else or a missing path.</summary>
     public static bool Is(string path)
     {
-        if (!File.Exists(path)) return false;
-        if (!OperatingSystem.IsLinux()) return true;
-        var offset = RuntimeInformation.ProcessArchitecture switch
-        {
-            Architecture.X64 => 24,
-            Architecture.Arm64 => 16,
-            _ => -1,
-        };
-        if (offset < 0) return true;
-        var buffer = new byte[256];
+        if (!_native) return File.Exists(path);
+        Span<byte> name = stackalloc byte[LongestPathOnStack];
+        if (!Encode(path, ref name)) return File.Exists(path);
+        Span<byte> status = stackalloc byte[256];
         try
         {
-            if (Stat(path, buffer) != 0) return false;
+            if (Stat(ref MemoryMarshal.GetReference(name), ref MemoryMarshal.GetReference(status)) != 0) return false;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            return true;
+            _native = false;
+            return File.Exists(path);
         }
-        var mode = BitConverter.ToUInt32(buffer, offset);
-        return (mode & TypeMask) == Regular;
+        return (BitConverter.ToUInt32(status[ModeOffset..]) & TypeMask) == Regular;
     }
 
-#pragma warning disable SYSLIB1054 // a plain call with no marshalling to generate
+    /// <summary>
+    /// Reads a regular file whole with one status call, one open that cannot wait, the shared lock and one read:
+    /// the cheap way for the many small files of a project. False, with nothing opened that is not a regular file, where this way
+    /// does not give the answer (missing, not regular, empty, changed while read, a call failed, another
+    /// system): the caller then reads the usual way, which gives the usual answer and the usual error.
+    /// </summary>
+    internal static bool TryRead(string path, out byte[] buffer, out int length)
+    {
+        buffer = [];
+        length = 0;
+        if (!_native) return false;
+        Span<byte> name = stackalloc byte[LongestPathOnStack];
+        if (!Encode(path, ref name)) return false;
+        Span<byte> status = stackalloc byte[256];
+        try
+        {
+            ref var pathStart = ref MemoryMarshal.GetReference(name);
+            if (Stat(ref pathStart, ref MemoryMarshal.GetReference(status)) != 0) return false;
+            if ((BitConverter.ToUInt32(status[ModeOffset..]) & TypeMask) != Regular) return false;
+            var size = BitConverter.ToInt64(status[SizeOffset..]);
+            if (size <= 0 || size >= Array.MaxLength) return false;
+            var fd = Open(ref pathStart, OpenForReading);
+            if (fd < 0) return false;
+            try
+            {
+                // the shared lock that .NET's own readers take: a file another program holds for itself is read the usual way, which refuses it
+                if (!FileLockingOff && Flock(fd, SharedLockNoWait) != 0) return false;
+                // one byte more than the file had: a file that grew since its status was taken shows, and is read the usual way
+                buffer = new byte[size + 1];
+                while (length < buffer.Length)
+                {
+                    var wanted = buffer.Length - length;
+                    var n = Read(fd, ref buffer[length], wanted);
+                    if (n <= 0) break;
+                    length += (int)n;
+                    if (n < wanted) break; // short at the end; short anywhere else leaves it too short and it is read the usual way
+                }
+            }
+            finally { Close(fd); }
+            return length == size;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _native = false;
+            return false;
+        }
+    }
+
+    /// <summary>The path as the C library takes it (UTF-8, ended by a zero byte), on the stack when it fits.</summary>
+    private static bool Encode(string path, ref Span<byte> into)
+    {
+        if (path.Length == 0 || path.Contains('\0')) return false;
+        var bytes = Encoding.UTF8.GetMaxByteCount(path.Length) + 1;
+        if (bytes > into.Length) into = new byte[bytes];
+        var n = Encoding.UTF8.GetBytes(path, into);
+        into[n] = 0;
+        return true;
+    }
+
+#pragma warning disable SYSLIB1054 // plain calls with blittable arguments: nothing to marshal
     [DllImport("libc", EntryPoint = "stat")]
-    private static extern int Stat([MarshalAs(UnmanagedType.LPUTF8Str)] string path, [Out] byte[] buffer);
+    private static extern int Stat(ref byte path, ref byte status);
+
+    [DllImport("libc", EntryPoint = "open")]
+    private static extern int Open(ref byte path, int flags);
+
+    [DllImport("libc", EntryPoint = "read")]
+    private static extern nint Read(int fd, ref byte buffer, nint count);
+
+    [DllImport("libc", EntryPoint = "flock")]
+    private static extern int Flock(int fd, int operation);
+
+    [DllImport("libc", EntryPoint = "close")]
+    private static extern int Close(int fd);
 #pragma warning restore SYSLIB1054
 }

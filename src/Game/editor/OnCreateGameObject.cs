@@ -12,18 +12,20 @@ namespace Levelsmith.Game.Editor;
 public class OnCreateGameObject : Behaviour
 {
     /// <summary>
-    /// Makes a placed or loaded object the editor's: this component, its animators still while their level is not
-    /// shown, and on an effect or a trigger zone the turning of its editor marker toward the editor camera (the
-    /// catalogue's templates carry no editor parts).
+    /// Makes a placed or loaded object the editor's: this component, on an effect or a trigger zone the turning of
+    /// its editor marker toward the editor camera (the catalogue's templates carry no editor parts), and its
+    /// animators and look-keeping parts waiting while their level is not shown (<see cref="OtherLevelsCulling"/>).
     /// </summary>
     public static void Equip(GameObject obj)
     {
         if (obj.GetComponent<OnCreateGameObject>() is null) obj.AddComponent<OnCreateGameObject>();
-        OtherLevelsCulling.Mark(obj);
         var marker = obj.transform.Find(EditorMarker.Name)?.gameObject;
-        if (marker is null || marker.GetComponent<FaceEditorCamera>() is not null) return;
-        if (obj.CompareTag("FX")) marker.AddComponent<RotateFXToEditor>();
-        else if (obj.CompareTag("Trigger")) marker.AddComponent<RotateTriggerToEditor>();
+        if (marker is not null && marker.GetComponent<FaceEditorCamera>() is null)
+        {
+            if (obj.CompareTag("FX")) marker.AddComponent<RotateFXToEditor>();
+            else if (obj.CompareTag("Trigger")) marker.AddComponent<RotateTriggerToEditor>();
+        }
+        OtherLevelsCulling.Mark(obj);
     }
 
     public override void Start()

@@ -1,29 +1,77 @@
 using Levelsmith.Engine;
 using Levelsmith.Game.App;
+using Levelsmith.Game.Runtime;
 
 namespace Levelsmith.Game.Editor;
 
 /// <summary>
-/// While editing, the project's characters animate only on the level shown: those on other levels stand still
-/// where they are and go on when their level is shown. In play every level animates (their clips' events drive
-/// the game), so play needs nothing switched.
+/// While editing, only the level shown is alive: the project's characters on other levels stand still where they
+/// are and go on when their level is shown, and the per-frame work of the parts that only keep a look up to date
+/// (an effect's editor look, a marker turned to the camera, a character's play-only behaviour) waits too. In play
+/// every level runs (their clips' events and behaviours drive the game), so play needs nothing switched.
 /// </summary>
 public static class OtherLevelsCulling
 {
-    /// <summary>Puts the rule in force for the animators marked by <see cref="Mark"/>.</summary>
-    public static void Install() => Animator.isShown = IsShown;
+    private static (bool play, int level, GameObject? selected) _seen;
+    private static int _version;
 
-    /// <summary>Marks the animators of a placed or loaded object to stop while its level is not shown.</summary>
+    /// <summary>Puts the rule in force for the animators and behaviours marked by <see cref="Mark"/>.</summary>
+    public static void Install()
+    {
+        Animator.isShown = IsShown;
+        World.isShown = IsRootShown;
+        World.shownVersion = ShownVersion;
+    }
+
+    /// <summary>
+    /// Marks what of a placed or loaded object waits while its level is not shown: its animators stop, and the
+    /// per-frame calls of its parts whose frames only keep up what the level shown would show are held.
+    /// </summary>
     public static void Mark(GameObject obj)
     {
-        foreach (var a in obj.GetComponentsInChildren<Animator>(true)) a.cullingMode = AnimatorCullingMode.CullCompletely;
+        foreach (var b in obj.GetComponentsInChildren<Behaviour>(true))
+        {
+            if (b is Animator a) a.cullingMode = AnimatorCullingMode.CullCompletely;
+            // each of these, once it has run a frame while editing, only repeats what it did (an effect's editor
+            // look, a character's reaction sphere back after play) or turns a marker nobody sees: nothing else
+            if (b is Animator or FXHideMesh or FaceEditorCamera or NavMeshChatacters) b.holdWhileHidden = true;
+        }
     }
 
     /// <summary>In play always; while editing, when the object stands on the level shown or outside every level.</summary>
     public static bool IsShown(Animator animator)
     {
         if (Globals.playMode) return true;
-        var level = LevelBands.LevelOf(animator.transform.position.X);
+        return OnLevelShown(animator.transform.position.X);
+    }
+
+    /// <summary>
+    /// The rule for held behaviours, asked of a placed object: in play always; while editing, when it stands on
+    /// the level shown or outside every level, or is the selection (the gizmo and the tools act on it wherever it is).
+    /// </summary>
+    public static bool IsRootShown(GameObject root)
+    {
+        if (Globals.playMode) return true;
+        var selected = Globals.selectedObject;
+        if (selected is not null && !selected.IsDestroyed && ReferenceEquals(selected.transform.root, root.transform)) return true;
+        return OnLevelShown(root.transform.position.X);
+    }
+
+    /// <summary>Moves on whenever play starts or stops, the level shown changes or the selection changes.</summary>
+    public static int ShownVersion()
+    {
+        var now = (Globals.playMode, Globals.projectLevel, Globals.selectedObject);
+        if (now.playMode != _seen.play || now.projectLevel != _seen.level || !ReferenceEquals(now.selectedObject, _seen.selected))
+        {
+            _seen = now;
+            _version++;
+        }
+        return _version;
+    }
+
+    private static bool OnLevelShown(float x)
+    {
+        var level = LevelBands.LevelOf(x);
         return level == 0 || level == Globals.projectLevel + 1;
     }
 }

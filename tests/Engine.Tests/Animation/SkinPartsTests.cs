@@ -74,6 +74,43 @@ public class SkinPartsTests : EngineTest
     }
 
     [Fact]
+    public void Bodies_in_one_pose_share_its_vertices_until_one_moves_then_each_shows_its_own_pose()
+    {
+        var parts = new[] { (HumanBone.HandR, Part(0)), (HumanBone.Head, Part(0.2f)), (HumanBone.FootL, Part(-0.1f)) };
+        var shared = SkinParts.Of(parts);
+        var figures = Enumerable.Range(0, 3).Select(i => Figure("f" + i)).ToArray();
+        foreach (var (rig, skin) in figures) { skin.UseParts(shared); rig.ApplyPose(ArmUp()); }
+        var (ownRig, own) = Figure("own");
+        foreach (var (bone, mesh) in parts) own.AddPart(bone, mesh);
+        ownRig.ApplyPose(ArmUp());
+        var armUp = MeshOf(own).vertices.ToArray();
+
+        var meshes = figures.Select(f => MeshOf(f.skin)).ToArray();
+        Assert.Equal(3, meshes.Distinct().Count());
+        Assert.All(meshes, m => Assert.Same(meshes[0].vertices, m.vertices));
+        Assert.All(meshes, m => Assert.Equal(armUp, m.vertices));
+        Assert.All(meshes, m => Assert.Equal(MeshOf(own).bounds, m.bounds));
+
+        // the first to move gets arrays of its own; the others keep the shared pose untouched
+        var versions = meshes.Select(m => m.version).ToArray();
+        figures[0].rig.ApplyPose(new HumanoidPose());
+        figures[1].rig.transform.position = new Vector3(4, 0, 2);
+        figures[1].skin.Refresh();
+        ownRig.ApplyPose(new HumanoidPose());
+        Assert.NotSame(meshes[2].vertices, meshes[0].vertices);
+        Assert.Equal(MeshOf(own).vertices, meshes[0].vertices);
+        Assert.Equal(MeshOf(own).normals, meshes[0].normals);
+        // moved as a whole, a figure shows the same pose in its own space
+        Assert.All(Enumerable.Range(0, armUp.Length), i => Assert.True(Vector3.Distance(armUp[i], meshes[1].vertices[i]) < 1e-4f));
+        Assert.Equal(armUp, meshes[2].vertices);
+        Assert.True(meshes[0].version > versions[0]);
+
+        // back in the shared pose, it shares again
+        figures[0].rig.ApplyPose(ArmUp());
+        Assert.Same(meshes[2].vertices, meshes[0].vertices);
+    }
+
+    [Fact]
     public void A_part_added_to_shared_parts_keeps_them_and_leaves_the_other_bodies_alone()
     {
         var shared = SkinParts.Of([(HumanBone.HandR, Part(0))]);

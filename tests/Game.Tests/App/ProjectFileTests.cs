@@ -67,9 +67,26 @@ public class ProjectFileTests : GameTest
     [InlineData("", new string[0])]
     [InlineData("\n", new[] { "" })]
     [InlineData("a\rb", new[] { "a\rb" })]
+    [InlineData("a\r\r\nb\r", new[] { "a\r", "b\r" })]
+    [InlineData("\r\n\n", new[] { "", "" })]
+    [InlineData("a\n\r", new[] { "a", "\r" })]
     public void Lines_split_on_either_break_without_needing_a_final_one(string text, string[] expected)
     {
         Assert.Equal(expected, ProjectFile.SplitLines(text));
+    }
+
+    [Fact]
+    public void Every_short_text_of_letters_and_breaks_splits_as_on_an_optional_return_before_a_line_feed()
+    {
+        var texts = new List<string> { "" };
+        for (var length = 1; length <= 6; length++)
+            texts.AddRange(texts.Where(t => t.Length == length - 1).SelectMany(t => new[] { t + "a", t + "\r", t + "\n" }).ToList());
+        foreach (var text in texts)
+        {
+            var parts = System.Text.RegularExpressions.Regex.Split(text, "\r?\n").ToList();
+            if (text.Length == 0 || parts[^1].Length == 0) parts.RemoveAt(parts.Count - 1);
+            Assert.True(parts.SequenceEqual(ProjectFile.SplitLines(text)), text.Replace("\r", "\\r").Replace("\n", "\\n"));
+        }
     }
 
     [Fact]

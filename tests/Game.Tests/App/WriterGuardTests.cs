@@ -110,6 +110,47 @@ public class WriterGuardTests : GameTest
         Assert.Equal("A:1\n", File.ReadAllText(fifo));
     }
 
+    public static TheoryData<string, string?, bool> ThingsNamedLikeAFile() => new()
+    {
+        // what the path is, the text read (null: nothing), whether a "not a regular file" line is logged
+        { "file", "A:1\r\nB:2", false },
+        { "empty file", "", false },
+        { "link to file", "A:1\r\nB:2", false },
+        { "missing", null, false },
+        { "folder", null, false },
+        { "fifo", null, true },
+        { "link to fifo", null, true },
+        { "link to nothing", null, true },
+        { "device", null, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ThingsNamedLikeAFile))]
+    public void Only_regular_files_are_read_and_nothing_else_is_waited_on(string what, string? text, bool logged)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var dir = new TempFolder();
+        var path = dir.File("Crate_0.data");
+        void Fifo(string at) { using var mk = Process.Start("mkfifo", at); mk.WaitForExit(); }
+        switch (what)
+        {
+            case "file": File.WriteAllText(path, "A:1\r\nB:2"); break;
+            case "empty file": File.WriteAllText(path, ""); break;
+            case "link to file": File.WriteAllText(dir.File("real"), "A:1\r\nB:2"); File.CreateSymbolicLink(path, dir.File("real")); break;
+            case "folder": Directory.CreateDirectory(path); break;
+            case "fifo": Fifo(path); break;
+            case "link to fifo": Fifo(dir.File("pipe")); File.CreateSymbolicLink(path, dir.File("pipe")); break;
+            case "link to nothing": File.CreateSymbolicLink(path, dir.File("gone")); break;
+            case "device": File.CreateSymbolicLink(path, "/dev/zero"); break;
+        }
+        Log.ClearRecent();
+        var read = Task.Run(() => ProjectFile.ReadText(path));
+        Assert.True(read.Wait(TimeSpan.FromSeconds(20)), "reading blocked");
+        Assert.Equal(text, read.Result);
+        Assert.Equal(logged, Log.Contains("is not a regular file"));
+        Assert.Equal(text is not null, RegularFile.Is(path));
+    }
+
     [Theory]
     [InlineData("Move:3e38", 3e38f, 30f)]
     [InlineData("Move:-10", -10f, 0.5f)]

@@ -3,7 +3,11 @@ using Levelsmith.Game.App;
 
 namespace Levelsmith.Game.Tests.Play;
 
-/// <summary>While editing only the shown level's characters animate; switching levels moves the animation along; play animates all.</summary>
+/// <summary>
+/// While editing only the shown level's characters animate and only its look-keeping parts take their frames;
+/// switching levels moves that along; play runs every level, and what play changed on a level not shown is put
+/// back after play.
+/// </summary>
 public class OtherLevelsCullingTests : PlayFixture
 {
     private Animator AnimatorOf(string name) => Obj(name).GetComponent<Animator>()!;
@@ -42,5 +46,69 @@ public class OtherLevelsCullingTests : PlayFixture
         Assert.Equal((true, false), backOnFirst);
         Assert.Equal((true, true), inPlay);
         Assert.Equal((true, false), afterPlay);
+    }
+
+    // what each kind of held work shows, read on the object of the second level
+    private string Look(string kind)
+    {
+        var fire = Obj("Fire_1");
+        switch (kind)
+        {
+            case "effect look":
+                var t = fire.transform;
+                var marker = t.Find(Levelsmith.Game.Content.EditorMarker.Name)!.gameObject;
+                return $"handle {fire.GetComponent<MeshRenderer>()!.enabled}, marker {marker.activeSelf}, " +
+                       $"effect {t.GetChild(0).gameObject.activeSelf}, range {t.GetChild(1).gameObject.activeSelf}";
+            case "marker turned to the camera":
+                var m = fire.transform.Find(Levelsmith.Game.Content.EditorMarker.Name)!;
+                if (!m.gameObject.activeInHierarchy) return "hidden";
+                var to = Camera.main!.transform.position - m.position;
+                var facing = System.Numerics.Vector3.Dot(System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(to.X, 0, to.Z)), m.forward);
+                return facing > 0.999f ? "faces" : "turned away";
+            default:
+                var reach = Obj("Zombie_1").GetComponents<SphereCollider>().First(c => c.isTrigger);
+                return $"sphere {reach.enabled}";
+        }
+    }
+
+    public static TheoryData<string, string[]> HeldWork => new()
+    {
+        // editing level 1, in play, after play (level 1 again), level 2 shown
+        { "effect look", ["handle True, marker True, effect False, range True", "handle False, marker False, effect True, range False",
+                          "handle True, marker True, effect False, range True", "handle True, marker True, effect False, range True"] },
+        { "character's reaction sphere", ["sphere True", "sphere False", "sphere True", "sphere True"] },
+        // after play every part takes its frames again before it waits: the marker turns to the camera then
+        { "marker turned to the camera", ["turned away", "hidden", "faces", "faces"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(HeldWork))]
+    public void Work_held_on_a_level_not_shown_is_done_in_play_after_play_and_once_its_level_is_shown(string kind, string[] expected)
+    {
+        Write("Character/Soldier_0.Player", Lines(Soldier, "Soldier_0", new(3, 0, 4), "Type:Player\n"));
+        Write("Character/Zombie_1.Character", Lines(Zombie, "Zombie_1", new(1006, 0, 4), "Type:zombie\n"));
+        Write("FX/Fire_1.fx", Lines("FX/Fire", "Fire_1", new(1000, 0, 8),
+            "AutoStart FX:yes\nRestart FX on Exit:no\nRadius:1\nTime:0\nMainPlayer:False\nFolder:\nFile:\n"));
+        Open();
+        Step(3);
+        var heldWhileEditing = World.HeldBehaviours;
+        // the editor's eye moves on level 1: a marker on level 2 is left as it was
+        Camera.main!.transform.root.position += new System.Numerics.Vector3(0, 0, -400);
+        Step(2);
+        var seen = new List<string> { Look(kind) };
+        Hub.PlayGame();
+        Step(5);
+        Assert.True(Globals.playMode);
+        seen.Add(Look(kind));
+        Hub.PlayGame();
+        Step(3);
+        Assert.False(Globals.playMode);
+        seen.Add(Look(kind));
+        Hub.TerrainLevelUp();
+        Step(2);
+        seen.Add(Look(kind));
+
+        Assert.True(heldWhileEditing > 0, "the second level's parts are held while editing the first");
+        Assert.Equal(expected, seen);
     }
 }
