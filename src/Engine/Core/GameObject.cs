@@ -125,6 +125,20 @@ public sealed class GameObject : EngineObject
     /// <summary>Counts additions to and removals from the component list (lets caches of what the object has stay valid).</summary>
     internal int componentsVersion;
 
+    /// <summary>
+    /// Set on an object with a collider or a rigid body: a change of its components puts it once on
+    /// <see cref="ComponentsChangedWatched"/>, which physics takes at its next trigger pass.
+    /// </summary>
+    internal bool componentsWatched;
+    internal bool componentsQueued;
+    internal static readonly List<GameObject> ComponentsChangedWatched = new();
+
+    private void ComponentsChanged()
+    {
+        componentsVersion++;
+        if (componentsWatched && !componentsQueued) { componentsQueued = true; ComponentsChangedWatched.Add(this); }
+    }
+
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
 
     public Component AddComponent(Type type)
@@ -140,7 +154,7 @@ public sealed class GameObject : EngineObject
     {
         c.Attach(this);
         _components.Add(c);
-        componentsVersion++;
+        ComponentsChanged();
         if (c.ShapesInterface) transform.shapesInterface = true;
         SceneChanges.Touch();
         if (!isTemplate && serial > 0) ComponentIndex.Add(c);
@@ -149,7 +163,7 @@ public sealed class GameObject : EngineObject
 
     internal void RemoveComponentRaw(Component c)
     {
-        if (_components.Remove(c)) componentsVersion++;
+        if (_components.Remove(c)) ComponentsChanged();
     }
 
     public T? GetComponent<T>() where T : class

@@ -29,6 +29,13 @@ internal sealed class BodyState
     public Vector3 codeVelocity;
     public bool warnedNotFinite;
     public Vector3 velocityBeforeStep;
+    /// <summary>Order in which static bodies were made: the sync visits the ones it must in this order.</summary>
+    public int sequence;
+    public bool queued;
+    /// <summary>A rigid body's pose at the last trigger pass: its colliders are looked at again once it differs.</summary>
+    public Vector3 passPosition;
+    public Quaternion passOrientation;
+    public bool passSeen;
     public Vector3 drivenTarget;
     public Quaternion drivenRotation = Quaternion.Identity;
 }

@@ -52,7 +52,7 @@ public abstract class Collider : Behaviour
     public Vector3 ClosestPoint(Vector3 position) => PhysicsWorld.ClosestPoint(this, position);
 
     /// <summary>Call after a shape setting changed so the physics world rebuilds this collider's shape.</summary>
-    protected void ShapeChanged() { if (state is not null) state.shapeDirty = true; }
+    protected void ShapeChanged() { if (state is not null) PhysicsWorld.ShapeChanged(state); }
 
     public override void OnEnable() => PhysicsWorld.Add(this);
 

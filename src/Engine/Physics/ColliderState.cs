@@ -20,7 +20,12 @@ internal sealed class ColliderState
     public bool builtAsTrigger;
     public Vector3 scaleSeen;
     public int versionSeen = -1;
-    public int ownerEpochSeen = -1;
+    /// <summary>A rigid body came or went above it: the next sync looks for its owner again.</summary>
+    public bool ownerCheck;
+    /// <summary>On the list of colliders the next sync visits; on the list the next trigger pass looks at.</summary>
+    public bool pending, passQueued;
+    /// <summary>The mesh whose edits this mesh collider follows (it is rebuilt when the mesh's version moves on).</summary>
+    public Mesh? meshFollowed;
     public Vector3 offsetPosition;
     public Quaternion offsetRotation = Quaternion.Identity;
     public bool isTrigger;
@@ -45,6 +50,4 @@ internal sealed class ColliderState
     public int changedPass = -1, retestPass = -1;
     /// <summary>The broad-phase tree's box of a shape did not cover the shape at the last look (its body did not step since it moved).</summary>
     public bool treeBoxLags;
-    /// <summary>The trigger pass that last kept this trigger's pairs without a query.</summary>
-    public int quietPass = -1;
 }

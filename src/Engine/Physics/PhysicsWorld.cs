@@ -14,7 +14,7 @@ namespace Levelsmith.Engine;
 /// writes moving bodies back to their transforms, finds trigger overlaps with its own pass, and then sends
 /// the trigger and contact events, so callbacks may create and destroy freely.
 /// </summary>
-internal static class PhysicsWorld
+internal static partial class PhysicsWorld
 {
     /// <summary>Moves of a static or kinematic object larger than this in one step are teleports, not motion.</summary>
     private const float TeleportDistance = 3f;
@@ -37,7 +37,6 @@ internal static class PhysicsWorld
     private static List<PhysicsEvent> _events = new();
     private static readonly List<IDynamicTreeProxy> QueryBuffer = new();
     private static int _nextId;
-    private static int _ownerEpoch;
     private static int _syncedFrame = -1;
     private static bool _stepping;
     private static bool _shapesAdded;
@@ -70,6 +69,7 @@ internal static class PhysicsWorld
             Gravity = Gravity,
             BroadPhaseFilter = new TriggerFilter(),
         };
+        w.DynamicTree.Filter = TriggerFilter.TreePair;
         return w;
     }
 
@@ -102,6 +102,7 @@ internal static class PhysicsWorld
         foreach (var rb in Bodies) rb.state = null;
         Colliders.Clear(); Bodies.Clear(); StaticBodies.Clear(); ShapeOwners.Clear(); ActiveShapePairs.Clear();
         Contacts.Clear(); TouchedContacts.Clear(); _triggerPairs.Clear(); _nextTriggerPairs.Clear(); _events.Clear();
+        ForgetChanges();
         _syncedFrame = -1; _stepping = false;
         _world?.Dispose();
         _world = null;
@@ -115,6 +116,8 @@ internal static class PhysicsWorld
         var cs = new ColliderState(c, ++_nextId) { registered = true };
         c.state = cs;
         Colliders.Add(cs);
+        Watch(c);
+        MarkChanged(cs);
         _registryChanged = true;
     }
 
@@ -125,6 +128,7 @@ internal static class PhysicsWorld
         cs.registered = false;
         c.state = null;
         Colliders.Remove(cs);
+        Unfollow(cs);
         Detach(cs);
         if (cs.staticBody is not null) { DestroyBody(cs.staticBody); cs.staticBody = null; }
     }
@@ -142,10 +146,11 @@ internal static class PhysicsWorld
         Subscribe(jb);
         rb.state = bs;
         Bodies.Add(rb);
+        rb.gameObject.componentsWatched = true;
         _registryChanged = true;
         ApplySettings(bs);
         if (rb.hasPendingVelocity) { jb.Velocity = rb.pendingVelocity; rb.hasPendingVelocity = false; }
-        _ownerEpoch++;
+        MarkOwnersBelow(tr);
     }
 
     public static void Remove(Rigidbody rb)
@@ -154,15 +159,16 @@ internal static class PhysicsWorld
         if (bs is null) return;
         rb.state = null;
         Bodies.Remove(rb);
-        foreach (var cs in bs.colliders.ToArray()) Detach(cs);
+        foreach (var cs in bs.colliders.ToArray()) { Detach(cs); MarkChanged(cs); }
         DestroyBody(bs);
-        _ownerEpoch++;
+        if (rb.IsAttached) MarkOwnersBelow(rb.transform);
     }
 
     private static void DestroyBody(BodyState bs)
     {
         if (_world is null) return;
         StaticBodies.Remove(bs);
+        MovingStatics.Remove(bs);
         if (bs.jitter.IsValid) _world.Remove(bs.jitter);
     }
 
@@ -436,10 +442,12 @@ internal static class PhysicsWorld
         Sync(Time.fixedDeltaTime, stepping: false);
     }
 
+    /// <summary>The explicit sync looks at every collider, not only those reported changed.</summary>
     public static void SyncTransforms()
     {
         if (_world is null) return;
         _syncedFrame = Time.frameCount;
+        _visitAll = true;
         Sync(Time.fixedDeltaTime, stepping: false);
     }
 
@@ -447,55 +455,21 @@ internal static class PhysicsWorld
     {
         Colliders.Compact();
         StaticBodies.Compact();
+        TakeChanges();
         // colliders: owner, shape changes, child poses
-        for (int i = 0; i < Colliders.Slots; i++)
+        SortById(Pending);
+        for (int i = 0; i < Pending.Count; i++)
         {
-            var cs = Colliders[i];
-            if (cs is null) continue;
-            var c = cs.collider;
-            var tr = c.transform;
-            var version = tr.version;
-            var moved = version != cs.versionSeen;
-            if (moved || cs.ownerEpochSeen != _ownerEpoch || cs.body is null)
-            {
-                cs.ownerEpochSeen = _ownerEpoch;
-                var rb = OwnerOf(c);
-                var target = rb?.state;
-                if (target is null)
-                {
-                    if (cs.staticBody is null) cs.staticBody = NewStaticBody(cs);
-                    target = cs.staticBody;
-                }
-                if (!ReferenceEquals(cs.body, target))
-                {
-                    Detach(cs);
-                    if (!ReferenceEquals(target, cs.staticBody) && cs.staticBody is not null) { DestroyBody(cs.staticBody); cs.staticBody = null; }
-                    Attach(cs, target);
-                    cs.versionSeen = version;
-                    continue;
-                }
-            }
-            // a mesh collider made before its object had a mesh takes the mesh once there is one
-            if (c is MeshCollider { sharedMesh: null } empty && empty.GetComponent<MeshFilter>()?.sharedMesh is { } drawn) empty.sharedMesh = drawn;
-            var dirty = c.state?.shapeDirty == true || cs.shapeDirty || c.isTrigger != cs.builtAsTrigger
-                        || (c is MeshCollider mc && (mc.sharedMesh?.version ?? -1) != mc.meshVersionSeen);
-            if (!dirty && moved)
-            {
-                var s = tr.lossyScale;
-                if (Vector3.DistanceSquared(s, cs.scaleSeen) > 1e-10f) dirty = true;
-                else if (!ReferenceEquals(tr, cs.body!.transform))
-                {
-                    ShapeBuilder.RelativePose(c, cs.body.transform, out var p, out var q);
-                    if (Vector3.DistanceSquared(p, cs.offsetPosition) > 1e-10f || MathF.Abs(Quaternion.Dot(q, cs.offsetRotation)) < 0.9999999f)
-                    {
-                        if (cs.offsetShape is not null || (cs.shapes.Count == 1 && c is not MeshCollider)) ShapeBuilder.UpdateOffset(cs, p, q);
-                        if (cs.offsetShape is null) dirty = true;
-                    }
-                }
-            }
-            if (dirty) { ClearShapes(cs, rebuild: true); BuildShapes(cs); }
-            cs.versionSeen = version;
+            var cs = Pending[i];
+            if (!cs.registered) continue;
+            CollidersVisited++;
+            SyncCollider(cs);
+            FollowMesh(cs);
+            QueueForPass(cs);
+            QueueStatic(cs.staticBody);
         }
+        foreach (var cs in Pending) cs.pending = false;
+        Pending.Clear();
 
         // rigid bodies: moves by code, settings, velocities and forces
         for (int i = 0; i < Bodies.Count; i++)
@@ -558,10 +532,12 @@ internal static class PhysicsWorld
         }
 
         // static colliders moved by code: driven as kinematic bodies so contacts stay steady
-        for (int i = 0; i < StaticBodies.Slots; i++)
+        if (stepping) foreach (var bs in MovingStatics) QueueStatic(bs);
+        SortBySequence(StaticWork);
+        foreach (var bs in StaticWork)
         {
-            var bs = StaticBodies[i];
-            if (bs is null) continue;
+            bs.queued = false;
+            if (!bs.jitter.IsValid) continue;
             var jb = bs.jitter;
             var tr = bs.transform;
             bs.driven = false;
@@ -571,12 +547,61 @@ internal static class PhysicsWorld
                 if (stepping) DriveTo(bs, tr.position, tr.rotation, dt, writeBack: false);
                 else Teleport(bs, tr.position, tr.rotation);
                 bs.idleSteps = 0;
+                if (bs.driven) DrivenStatics.Add(bs);
                 continue;
             }
             if (!stepping || jb.MotionType == MotionType.Static) continue;
             jb.Velocity = JVector.Zero; jb.AngularVelocity = JVector.Zero;
-            if (++bs.idleSteps >= IdleStepsBeforeStatic) jb.MotionType = MotionType.Static;
+            if (++bs.idleSteps >= IdleStepsBeforeStatic) { jb.MotionType = MotionType.Static; MovingStatics.Remove(bs); }
         }
+        StaticWork.Clear();
+    }
+
+    private static void SyncCollider(ColliderState cs)
+    {
+        var c = cs.collider;
+        var tr = c.transform;
+        var version = tr.version;
+        var moved = version != cs.versionSeen;
+        if (moved || cs.ownerCheck || cs.body is null)
+        {
+            cs.ownerCheck = false;
+            var rb = OwnerOf(c);
+            var target = rb?.state;
+            if (target is null)
+            {
+                if (cs.staticBody is null) cs.staticBody = NewStaticBody(cs);
+                target = cs.staticBody;
+            }
+            if (!ReferenceEquals(cs.body, target))
+            {
+                Detach(cs);
+                if (!ReferenceEquals(target, cs.staticBody) && cs.staticBody is not null) { DestroyBody(cs.staticBody); cs.staticBody = null; }
+                Attach(cs, target);
+                cs.versionSeen = version;
+                return;
+            }
+        }
+        // a mesh collider made before its object had a mesh takes the mesh once there is one
+        if (c is MeshCollider { sharedMesh: null } empty && empty.GetComponent<MeshFilter>()?.sharedMesh is { } drawn) empty.sharedMesh = drawn;
+        var dirty = c.state?.shapeDirty == true || cs.shapeDirty || c.isTrigger != cs.builtAsTrigger
+                    || (c is MeshCollider mc && (mc.sharedMesh?.version ?? -1) != mc.meshVersionSeen);
+        if (!dirty && moved)
+        {
+            var s = tr.lossyScale;
+            if (Vector3.DistanceSquared(s, cs.scaleSeen) > 1e-10f) dirty = true;
+            else if (!ReferenceEquals(tr, cs.body!.transform))
+            {
+                ShapeBuilder.RelativePose(c, cs.body.transform, out var p, out var q);
+                if (Vector3.DistanceSquared(p, cs.offsetPosition) > 1e-10f || MathF.Abs(Quaternion.Dot(q, cs.offsetRotation)) < 0.9999999f)
+                {
+                    if (cs.offsetShape is not null || (cs.shapes.Count == 1 && c is not MeshCollider)) ShapeBuilder.UpdateOffset(cs, p, q);
+                    if (cs.offsetShape is null) dirty = true;
+                }
+            }
+        }
+        if (dirty) { ClearShapes(cs, rebuild: true); BuildShapes(cs); }
+        cs.versionSeen = version;
     }
 
     private static Rigidbody? OwnerOf(Collider c)
@@ -597,7 +622,7 @@ internal static class PhysicsWorld
         if (Finite(tr.position, tr.rotation)) { jb.Position = tr.position; jb.Orientation = tr.rotation; }
         jb.MotionType = MotionType.Static;
         jb.Friction = 0.5f;
-        var bs = new BodyState(jb, tr, null) { versionSeen = tr.version };
+        var bs = new BodyState(jb, tr, null) { versionSeen = tr.version, sequence = ++_staticSequence };
         jb.Tag = bs;
         Subscribe(jb);
         StaticBodies.Add(bs);
@@ -642,7 +667,7 @@ internal static class PhysicsWorld
             if (jb.MotionType != MotionType.Static) { jb.Velocity = JVector.Zero; jb.AngularVelocity = JVector.Zero; }
             return;
         }
-        if (jb.MotionType == MotionType.Static) jb.MotionType = MotionType.Kinematic;
+        if (jb.MotionType == MotionType.Static) { jb.MotionType = MotionType.Kinematic; MovingStatics.Add(bs); }
         jb.Velocity = (p - from) / dt;
         var s = MathF.Sqrt(MathF.Max(0f, 1f - delta.W * delta.W));
         jb.AngularVelocity = s < 1e-6f ? JVector.Zero : (JVector)(new Vector3(delta.X, delta.Y, delta.Z) / s * (angle / dt));
@@ -682,14 +707,13 @@ internal static class PhysicsWorld
             bs.transform.SetPositionAndRotation(jb.Position, jb.Orientation);
             bs.versionSeen = bs.transform.version;
         }
-        for (int i = 0; i < StaticBodies.Slots; i++)
+        foreach (var bs in DrivenStatics)
         {
-            var bs = StaticBodies[i];
-            if (bs is null) continue;
-            if (!bs.driven) continue;
+            if (!bs.driven || !bs.jitter.IsValid) continue;
             bs.jitter.Position = bs.drivenTarget;
             bs.jitter.Orientation = bs.drivenRotation;
         }
+        DrivenStatics.Clear();
     }
 
     private static void FinishContacts()
@@ -769,20 +793,19 @@ internal static class PhysicsWorld
         var pass = ++_triggerPassNumber;
         var changed = ChangedColliders;
         changed.Clear();
-        for (int i = 0; i < Colliders.Slots; i++)
+        GatherPassCandidates(pass);
+        foreach (var cs in PassQueue)
         {
-            var cs = Colliders[i];
-            if (cs is null) continue;
+            cs.passQueued = false;
+            if (!cs.registered) continue;
+            CollidersVisited++;
             var body = cs.body;
             var listens = Listens(cs);
             Vector3 position = default; Quaternion orientation = default;
             if (body is not null) { position = body.jitter.Position; orientation = body.jitter.Orientation; }
             if (cs.passShapeVersion == cs.shapeVersion && ReferenceEquals(cs.passBody, body) && cs.passListens == listens
                 && !cs.treeBoxLags && cs.retestPass != pass && position == cs.passPosition && orientation == cs.passOrientation)
-            {
-                cs.quietPass = pass;
                 continue;
-            }
             cs.passShapeVersion = cs.shapeVersion;
             cs.passBody = body;
             cs.passListens = listens;
@@ -791,6 +814,7 @@ internal static class PhysicsWorld
             cs.changedPass = pass;
             changed.Add(cs);
         }
+        PassQueue.Clear();
         if (changed.Count == 0) return;
 
         var found = _nextTriggerPairs;
@@ -806,7 +830,7 @@ internal static class PhysicsWorld
             {
                 var box = shape.WorldBoundingBox;
                 var treeBox = tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.AsJBoundingBox();
-                if (!Contains(treeBox, box)) cs.treeBoxLags = true;
+                if (!Contains(treeBox, box) && !cs.treeBoxLags) { cs.treeBoxLags = true; Lagging.Add(cs); }
                 QueryBuffer.Clear();
                 tree.Query(QueryBuffer, in box);
                 foreach (var proxy in QueryBuffer)
@@ -894,6 +918,7 @@ internal static class PhysicsWorld
             if (!next.ContainsKey(key)) next[key] = cs.id < ocs.id ? (cs, ocs) : (ocs, cs);
             // met in passing, perhaps not overlapping: the next pass tests the pair again even if neither moves
             cs.retestPass = ocs.retestPass = pass + 1;
+            Retests.Add(cs); Retests.Add(ocs);
         }
     }
 

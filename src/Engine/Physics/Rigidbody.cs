@@ -98,6 +98,8 @@ public sealed class Rigidbody : Behaviour
 
     public override void OnDisable() => PhysicsWorld.Remove(this);
 
+    public override void OnDestroy() => PhysicsWorld.BodyDestroyed(this);
+
     public override void OnCloned()
     {
         base.OnCloned();

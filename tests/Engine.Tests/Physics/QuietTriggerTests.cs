@@ -41,8 +41,9 @@ public sealed class QuietTriggerTests : PhysicsTest
         far.AddComponent<Walker>();
 
         var entered = During(5);
+        var lookedAt = zone.GetComponent<BoxCollider>()!.state!.changedPass;
         var still = During(20);
-        var quiet = zone.GetComponent<BoxCollider>()!.state!.quietPass > 0;
+        var quiet = zone.GetComponent<BoxCollider>()!.state!.changedPass == lookedAt;
         var movedOut = During(3, () => ball.transform.position = new Vector3(0, 0, 20));
         var movedIn = During(3, () => ball.transform.position = new Vector3(1.2f, 0, 0));
         During(10);
