@@ -430,48 +430,6 @@ public static partial class World
         }
     }
 
-    private sealed class InvokeEntry
-    {
-        public required Behaviour Owner;
-        public required string Name;
-        public required MethodInfo Method;
-        public double Due;
-        public float Repeat;
-        public bool Cancelled;
-    }
-
-    internal static void AddInvoke(Behaviour owner, string methodName, float delay, float repeat)
-    {
-        var m = owner.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        if (m is null) { Log.Warn($"Invoke: {owner.GetType().Name} has no method '{methodName}'"); return; }
-        Invokes.Add(new InvokeEntry { Owner = owner, Name = methodName, Method = m, Due = Time.time + Math.Max(0, delay), Repeat = repeat });
-    }
-
-    internal static void CancelInvokes(Behaviour owner, string? name)
-    {
-        foreach (var e in Invokes) if (ReferenceEquals(e.Owner, owner) && (name is null || e.Name == name)) e.Cancelled = true;
-    }
-
-    internal static bool IsInvoking(Behaviour owner, string? name) =>
-        Invokes.Any(e => !e.Cancelled && ReferenceEquals(e.Owner, owner) && (name is null || e.Name == name));
-
-    private static void RunInvokes()
-    {
-        if (Invokes.Count == 0) return;
-        foreach (var e in Invokes.ToArray())
-        {
-            if (e.Cancelled) continue;
-            if (e.Owner.destroyed || !e.Owner.IsAttached || e.Owner.gameObject.destroyed) { e.Cancelled = true; continue; }
-            if (Time.time < e.Due) continue;
-            if (e.Repeat > 0) e.Due += e.Repeat; else e.Cancelled = true;
-            if (!e.Owner.gameObject.activeInHierarchy) continue;
-            try { e.Method.Invoke(e.Owner, null); }
-            catch (TargetInvocationException ex) { Fault(ex.InnerException ?? ex, $"invoked {e.Name} of {e.Owner.GetType().Name}"); }
-            catch (Exception ex) { Fault(ex, $"invoked {e.Name} of {e.Owner.GetType().Name}"); }
-        }
-        Invokes.RemoveAll(x => x.Cancelled);
-    }
-
     // ---- destruction ----------------------------------------------------------------------------
 
     internal static void Destroy(EngineObject? obj, float delay)
