@@ -69,6 +69,9 @@ public static partial class World
     /// <summary>Number of live scene objects (templates excluded).</summary>
     public static int ObjectCount => Objects.Count(o => !o.destroyed);
 
+    /// <summary>Entries of the object list, the destroyed ones not yet dropped included.</summary>
+    internal static int ObjectEntries => Objects.Count;
+
     /// <summary>All live scene objects in creation order, active or not.</summary>
     public static IEnumerable<GameObject> AllObjects()
     {
@@ -125,7 +128,7 @@ public static partial class World
     {
         foreach (var go in Objects.ToArray()) if (!go.destroyed && go.transform.parent is null) DestroyNow(go);
         Objects.Clear(); Behaviours.Clear(); FixedUpdaters.Clear(); Updaters.Clear(); LateUpdaters.Clear(); _pendingStart.Clear(); Routines.Clear(); Invokes.Clear();
-        _destroyQueue.Clear(); Delayed.Clear(); _buildObjects.Clear();
+        _destroyQueue.Clear(); Delayed.Clear(); _buildObjects.Clear(); GoneObjects.Clear(); _sweepObjects = false;
         _buildDepth = 0; _templateDepth = 0; _fixedAccumulator = 0;
         Time.Reset();
         SceneManager.Reset();
@@ -467,7 +470,6 @@ public static partial class World
         switch (obj)
         {
             case GameObject go:
-                _destroyedSinceCompact = true;
                 DestroyTree(go);
                 break;
             case Transform t:
@@ -528,6 +530,7 @@ public static partial class World
             }
             go.destroyed = true;
             TagIndex.Gone(go);
+            if (!go.isTemplate) ObjectGone(go);
         }
         var parent = root.transform.parent;
         if (parent is not null) { parent.RemoveChildRaw(root.transform); root.transform.ClearParentRaw(); }
@@ -567,11 +570,10 @@ public static partial class World
     {
         ComponentIndex.Compact();
         // the object and behaviour lists hold tens of thousands of entries: swept only after something went
-        if (_destroyedSinceCompact)
-        {
-            _destroyedSinceCompact = false;
-            Objects.RemoveAll(o => o.destroyed);
-        }
+        if (_sweepObjects) Objects.RemoveAll(o => o.destroyed);
+        else foreach (var go in GoneObjects) RemoveObject(go);
+        _sweepObjects = false;
+        GoneObjects.Clear();
         if (_behaviourGone)
         {
             _behaviourGone = false;
@@ -581,7 +583,31 @@ public static partial class World
         Routines.RemoveAll(r => !r.IsRunning);
     }
 
-    private static bool _destroyedSinceCompact, _behaviourGone;
+    private static bool _behaviourGone;
+
+    // objects destroyed since the last compaction, while they are few; once more went, one sweep of the list instead
+    private static readonly List<GameObject> GoneObjects = new();
+    private static bool _sweepObjects;
+
+    private static void ObjectGone(GameObject go)
+    {
+        if (_sweepObjects) return;
+        if (GoneObjects.Count < 32) GoneObjects.Add(go);
+        else { _sweepObjects = true; GoneObjects.Clear(); }
+    }
+
+    // the list is in creation order, so an object is found by halving
+    private static void RemoveObject(GameObject go)
+    {
+        int lo = 0, hi = Objects.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) / 2;
+            if (Objects[mid].serial < go.serial) lo = mid + 1; else hi = mid;
+        }
+        if (lo < Objects.Count && ReferenceEquals(Objects[lo], go)) Objects.RemoveAt(lo);
+        else Objects.RemoveAll(o => o.destroyed);
+    }
     private static readonly List<Behaviour>[] BehaviourLists = { Behaviours, FixedUpdaters, Updaters, LateUpdaters };
 
     // ---- searches -------------------------------------------------------------------------------
