@@ -83,8 +83,34 @@ public static class Log
     /// <summary>True when any recent line contains the text.</summary>
     public static bool Contains(string text) { lock (Gate) return RecentLines.Any(l => l.Contains(text, StringComparison.Ordinal)); }
 
+    [ThreadStatic] private static List<(string Level, string Message)>? _held;
+
+    /// <summary>
+    /// Runs <paramref name="work"/> with the lines it logs on this thread kept in <paramref name="into"/> instead of
+    /// written. Work done off the main thread holds its lines so that the main thread writes them, with
+    /// <see cref="WriteHeld"/>, where they belong in its own order.
+    /// </summary>
+    public static void Hold(List<(string Level, string Message)> into, Action work)
+    {
+        var outer = _held;
+        _held = into;
+        try { work(); }
+        finally { _held = outer; }
+    }
+
+    /// <summary>Writes lines kept by <see cref="Hold"/>, in their order, as if they were logged now.</summary>
+    public static void WriteHeld(IReadOnlyList<(string Level, string Message)> lines)
+    {
+        foreach (var (level, message) in lines) Write(level, message);
+    }
+
     private static void Write(string level, string message)
     {
+        if (_held is { } held)
+        {
+            held.Add((level, message));
+            return;
+        }
         var line = $"[{level}] f{Time.frameCount} {message}";
         Action<string>? handlers;
         lock (Gate)

@@ -17,9 +17,17 @@ public sealed class Transform : Component, IEnumerable<Transform>
     // no array until the first child
     private SmallList<Transform> _children;
     private bool _dirty = true;
-    private Matrix4x4 _world = Matrix4x4.Identity;
-    private Quaternion _worldRotation = Quaternion.Identity;
-    private Vector3 _lossyScale = Vector3.One;
+
+    /// <summary>The world values last worked out; kept apart, since most of a big scene's transforms are never read in world terms.</summary>
+    private sealed class WorldPose
+    {
+        public Matrix4x4 World;
+        public Quaternion Rotation;
+        public Vector3 LossyScale;
+    }
+
+    // made at the first read of a world value
+    private WorldPose? _pose;
 
     private int _version;
 
@@ -61,12 +69,12 @@ public sealed class Transform : Component, IEnumerable<Transform>
 
     public Vector3 localEulerAngles { get => Quat.ToEuler(_localRotation); set => localRotation = Quat.Euler(value); }
 
-    public Matrix4x4 localToWorldMatrix { get { Refresh(); return _world; } }
+    public Matrix4x4 localToWorldMatrix => Refresh().World;
     public Matrix4x4 worldToLocalMatrix { get { Matrix4x4.Invert(localToWorldMatrix, out var inv); return inv; } }
 
     public Vector3 position
     {
-        get { Refresh(); return new Vector3(_world.M41, _world.M42, _world.M43); }
+        get { var w = Refresh().World; return new Vector3(w.M41, w.M42, w.M43); }
         set
         {
             if (_parent is null) _localPosition = value;
@@ -77,7 +85,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
 
     public Quaternion rotation
     {
-        get { Refresh(); return _worldRotation; }
+        get => Refresh().Rotation;
         set
         {
             var v = Quaternion.Normalize(value);
@@ -89,7 +97,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
     /// <summary>World Euler angles in degrees, each read back in [0, 360).</summary>
     public Vector3 eulerAngles { get => Quat.ToEuler(rotation); set => rotation = Quat.Euler(value); }
 
-    public Vector3 lossyScale { get { Refresh(); return _lossyScale; } }
+    public Vector3 lossyScale => Refresh().LossyScale;
 
     public Vector3 forward { get => Vector3.Transform(Vector3.UnitZ, rotation); set => rotation = Quat.LookRotation(value); }
     public Vector3 right { get => Vector3.Transform(Vector3.UnitX, rotation); set => rotation = Quat.FromToRotation(Vector3.UnitX, value); }
@@ -150,7 +158,9 @@ public sealed class Transform : Component, IEnumerable<Transform>
         if (ReferenceEquals(newParent, _parent)) return;
         for (var p = newParent; p is not null; p = p._parent)
             if (ReferenceEquals(p, this)) { Log.Error($"cannot make '{name}' a child of its own descendant"); return; }
-        var pos = position; var rot = rotation; var scale = lossyScale;
+        // the world pose is only worked out when it is to stay
+        var pos = Vector3.Zero; var rot = Quaternion.Identity; var scale = Vector3.One;
+        if (worldPositionStays) { pos = position; rot = rotation; scale = lossyScale; }
         _parent?._children.Remove(this);
         _parent = newParent;
         newParent?._children.Add(this, 2);
@@ -225,21 +235,24 @@ public sealed class Transform : Component, IEnumerable<Transform>
         foreach (var c in _children.View) c.Invalidate();
     }
 
-    private void Refresh()
+    private WorldPose Refresh()
     {
-        if (!_dirty) return;
+        var pose = _pose ??= new WorldPose();
+        if (!_dirty) return pose;
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
         if (_parent is null)
         {
-            _world = local; _worldRotation = _localRotation; _lossyScale = _localScale;
+            pose.World = local; pose.Rotation = _localRotation; pose.LossyScale = _localScale;
         }
         else
         {
-            _world = local * _parent.localToWorldMatrix;
-            _worldRotation = Quaternion.Normalize(_parent.rotation * _localRotation);
-            _lossyScale = _parent.lossyScale * _localScale;
+            var above = _parent.Refresh();
+            pose.World = local * above.World;
+            pose.Rotation = Quaternion.Normalize(above.Rotation * _localRotation);
+            pose.LossyScale = above.LossyScale * _localScale;
         }
         _dirty = false;
         _version++;
+        return pose;
     }
 }

@@ -45,20 +45,43 @@ public class LoadGameObjects : Behaviour
         loadedCount = 0;
         skippedCount = 0;
         var folder = ProjectPaths.ProjectFolder;
-        ProjectFile.RemoveLeftoverTemporaries(folder);
+        // every folder is listed first so that all its files can be read ahead, while the objects are made in
+        // the order of the folders and a folder that cannot be listed is logged at its turn
+        var listed = new List<(string Kind, List<string> Files, string? Failure)>(Folders.Count);
+        var toRead = new List<(string Path, bool Effect)>();
         foreach (var (kind, sub, pattern) in Folders)
         {
             var dir = folder + sub;
             if (!Directory.Exists(dir)) continue;
-            string[] files;
-            try { files = Directory.GetFiles(dir, pattern); }
+            try
+            {
+                var files = ExactExtension(Directory.GetFiles(dir, pattern), pattern);
+                listed.Add((kind, files, null));
+                foreach (var f in files) toRead.Add((f, kind == "FX"));
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"project load: cannot list {dir}: {e.Message}");
-                continue;
+                listed.Add((kind, [], $"project load: cannot list {dir}: {e.Message}"));
             }
-            LoadObjectAndTransformData(ExactExtension(files, pattern), kind);
         }
+        var reads = new ObjectFileReads(toRead);
+        try
+        {
+            // removes only temporary files of interrupted writes, which no listing above holds
+            ProjectFile.RemoveLeftoverTemporaries(folder);
+            var next = 0;
+            foreach (var (kind, files, failure) in listed)
+            {
+                if (failure is not null)
+                {
+                    Log.Error(failure);
+                    continue;
+                }
+                for (var i = 0; i < files.Count; i++, next++)
+                    LoadObject(files[i], reads.Take(next, out var error), error, kind);
+            }
+        }
+        finally { reads.Stop(); }
         LoadSkyBoxLight();
         LoadTerrain();
         LoadSettings();
@@ -79,26 +102,33 @@ public class LoadGameObjects : Behaviour
     /// <summary>Creates one object per file; <paramref name="kind"/> "Player" and "FX" add their own steps.</summary>
     public void LoadObjectAndTransformData(IEnumerable<string> files, string kind)
     {
-        foreach (var path in files)
+        var reads = new ObjectFileReads(files.Select(f => (f, kind == "FX")).ToList());
+        try
         {
-            var data = ObjectFileData.Read(path, out var error, effect: kind == "FX");
-            if (data is null) { Skip(path, error); continue; }
-            var template = Resources.Load<GameObject>(data.FileName);
-            if (template is null) { Skip(path, $"'FileName:{data.FileName}' names no template"); continue; }
-
-            var obj = Instantiate(template, new Vector3(data.PositionX, data.PositionY, data.PositionZ), Quaternion.Identity);
-            obj.name = data.Name;
-            obj.transform.eulerAngles = new Vector3(data.AnglesX, data.AnglesY, data.AnglesZ);
-            obj.transform.localScale = new Vector3(data.ScaleX, data.ScaleY, data.ScaleZ);
-            CataloguePath.Remember(obj, data.FileName);
-
-            if (obj.CompareTag("AutoTag_Character")) SetUpCharacter(obj, data);
-            if (kind == "Player") SetUpPlayer(obj, path);
-            if (kind == "FX") SetUpEffect(obj, data);
-            LoadedPose.Remember(obj, data);
-            onObjectLoaded?.Invoke(obj);
-            loadedCount++;
+            for (var i = 0; i < reads.Count; i++) LoadObject(reads.PathOf(i), reads.Take(i, out var error), error, kind);
         }
+        finally { reads.Stop(); }
+    }
+
+    /// <summary>Creates the object of one read object file, or skips the file (logged) when it could not be read or names no template.</summary>
+    private void LoadObject(string path, ObjectFileData? data, string error, string kind)
+    {
+        if (data is null) { Skip(path, error); return; }
+        var template = Resources.Load<GameObject>(data.FileName);
+        if (template is null) { Skip(path, $"'FileName:{data.FileName}' names no template"); return; }
+
+        var obj = Instantiate(template, new Vector3(data.PositionX, data.PositionY, data.PositionZ), Quaternion.Identity);
+        obj.name = data.Name;
+        obj.transform.eulerAngles = new Vector3(data.AnglesX, data.AnglesY, data.AnglesZ);
+        obj.transform.localScale = new Vector3(data.ScaleX, data.ScaleY, data.ScaleZ);
+        CataloguePath.Remember(obj, data.FileName);
+
+        if (obj.CompareTag("AutoTag_Character")) SetUpCharacter(obj, data);
+        if (kind == "Player") SetUpPlayer(obj, path);
+        if (kind == "FX") SetUpEffect(obj, data);
+        LoadedPose.Remember(obj, data);
+        onObjectLoaded?.Invoke(obj);
+        loadedCount++;
     }
 
     private void Skip(string path, string reason)

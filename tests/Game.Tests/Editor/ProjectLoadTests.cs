@@ -179,6 +179,70 @@ public class ProjectLoadTests : EditorFixture
         Assert.Contains(Log.Recent, l => l.Contains("Bad_0.data skipped, " + reason));
     }
 
+    [Fact]
+    public void Many_good_and_damaged_files_make_their_objects_and_log_lines_in_the_order_of_folders_and_listing()
+    {
+        // enough files for several readers that get far ahead of the objects being made and wait for them;
+        // each file: its text, and what the log says of it in order (the file a line names, words the line holds)
+        var files = new Dictionary<string, (string Text, (string File, string Words)[] Said)>();
+        (string, string)[] Skipped(string file, string reason) => [(file, " skipped, " + reason)];
+        for (var i = 0; i < 400; i++)
+        {
+            var (file, name) = ($"Standart/P_{i}.data", "P_" + i);
+            var good = ObjectLines(Crate, name, new(i, 0, 0), default, Vector3.One);
+            files[file] = (i % 6) switch
+            {
+                1 => (good.Replace("PositionY:0\n", "PositionY:1,5\n"), Skipped(file, "'PositionY:' holds '1,5', not a number")),
+                2 => (good.Replace(Crate, "Models/Nowhere/Thing"), Skipped(file, "'FileName:Models/Nowhere/Thing' names no template")),
+                3 => (good.Replace($"PositionX:{i}\n", "PositionX:1e9\n").Replace("ScaleZ:1\n", "ScaleZ:0\n"),
+                      [(file, " line 3: 'PositionX:' 1E+09 is out of range"), (file, " line 11: 'ScaleZ:' 0 is out of range")]),
+                4 => (good.Replace($"\nName:{name}\n", "\nName:Other\n"), [(file, ": its 'Name:Other' differs from the file's name")]),
+                _ => (good, []),
+            };
+        }
+        for (var i = 0; i < 12; i++)
+        {
+            var (file, settings) = ($"Character/M_{i}.Character", $"Character/M_{i}.Settings");
+            files[file] = (ObjectLines(Man, "M_" + i, new(i, 0, 5), default, Vector3.One, "Type:Animated\n"),
+                i % 3 == 0 ? [(settings, ": 'Radius:' wants a number, found 'wide'")] : []);
+            Write(settings, i % 3 == 0 ? "Radius:wide\nAnimation:Dance3\n" : "Animation:Dance3\n");
+        }
+        for (var i = 0; i < 40; i++)
+        {
+            var file = $"FX/F_{i}.fx";
+            files[file] = i % 5 == 2
+                ? (ObjectLines(Fire, "F_" + i, new(i, 0, 9), default, Vector3.One, "Radius:1\nTime:soon\n"), Skipped(file, "'Time:' holds 'soon', not a whole number"))
+                : (ObjectLines(Fire, "F_" + i, new(i, 0, 9), default, Vector3.One, "Radius:1\nTime:2\n"), []);
+        }
+        for (var i = 0; i < 30; i++) files[$"Point/D_{i}.Point"] = (ObjectLines(Dot, "D_" + i, new(i, 0, 12), default, Vector3.One), []);
+        foreach (var (file, (text, _)) in files) Write(file, text);
+        const string pipe = "Standart/Pipe_0.data";
+        if (OperatingSystem.IsLinux())
+        {
+            using (var mk = System.Diagnostics.Process.Start("mkfifo", Project(pipe))) mk.WaitForExit();
+            files[pipe] = ("", [(pipe, " is not a regular file; it is not read"), (pipe, " skipped, cannot be read")]);
+        }
+
+        // the order today's listing gives: folder by folder, each as the folder lists it
+        var listed = LoadGameObjects.Folders.SelectMany(f => Directory.Exists(Project(f.Folder[1..]))
+            ? Directory.GetFiles(Project(f.Folder[1..]), f.Pattern).Where(p => p.EndsWith(f.Pattern[1..], StringComparison.Ordinal))
+            : []).Select(p => p[(Project("").Length)..]).Where(files.ContainsKey).ToList();
+        Assert.Equal(files.Count, listed.Count);
+        Log.ClearRecent();
+        Load();
+
+        var said = listed.SelectMany(f => files[f].Said).ToList();
+        var logged = Log.Recent.Where(l => l.Contains(Project(""), StringComparison.Ordinal)).ToList();
+        Assert.Equal(said.Count, logged.Count);
+        for (var k = 0; k < said.Count; k++)
+            Assert.True(logged[k].Contains(Project(said[k].File) + said[k].Words, StringComparison.Ordinal), $"line {k}: expected {said[k]}, logged {logged[k]}");
+        var made = listed.Where(f => !files[f].Said.Any(s => s.Words.StartsWith(" skipped", StringComparison.Ordinal)))
+            .Select(Path.GetFileNameWithoutExtension).ToArray();
+        Assert.Equal(made, World.AllObjects().Select(o => o.name).Where(made.Contains).ToArray());
+        Assert.Equal(made.Length, _loader.loadedCount);
+        Assert.Equal(files.Count - made.Length, _loader.skippedCount);
+    }
+
     [Theory]
     [InlineData("Time:soon", false)]
     [InlineData("Time:2.5", false)]
