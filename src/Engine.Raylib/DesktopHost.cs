@@ -13,6 +13,10 @@ public sealed class DesktopHost : IDisposable
     private string? _capturePath;
     private int _fps = -2;
     private IAudioBackend? _audio;
+    private int _releaseHeapAt = -1;
+
+    /// <summary>Frames after a scene load before the C heap's freed pages go back: its first draws have compiled their shaders by then.</summary>
+    private const int HeapReleaseDelay = 3;
 
     public DesktopHost(int width = 1280, int height = 720, string title = "Levelsmith")
     {
@@ -54,6 +58,8 @@ public sealed class DesktopHost : IDisposable
         Clipboard.Set = text => RL.SetClipboardText(text ?? "");
         _audio = RaylibAudioBackend.Open();
         Audio.Backend = _audio;
+        SceneManager.sceneLoaded += OnSceneLoaded;
+        NativeHeap.ReleaseFreed();
         return true;
     }
 
@@ -132,7 +138,10 @@ public sealed class DesktopHost : IDisposable
         }
         RL.EndDrawing();
         FramesStepped++;
+        if (FramesStepped == _releaseHeapAt) NativeHeap.ReleaseFreed();
     }
+
+    private void OnSceneLoaded(Scene _) => _releaseHeapAt = FramesStepped + HeapReleaseDelay;
 
     /// <summary>The pixels of the frame saved last.</summary>
     public FrameCapture? LastCapture { get; private set; }
@@ -160,6 +169,7 @@ public sealed class DesktopHost : IDisposable
     public void Close()
     {
         if (!IsOpen) return;
+        SceneManager.sceneLoaded -= OnSceneLoaded;
         Renderer.Dispose();
         if (_audio is IDisposable d) d.Dispose();
         if (ReferenceEquals(Audio.Backend, _audio)) Audio.Backend = new NullAudioBackend();

@@ -40,10 +40,59 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
     private static Font LoadOne(string path, int size, int[] cps)
     {
         if (!File.Exists(path)) return RL.GetFontDefault();
-        var f = RL.LoadFontEx(path, size, cps, cps.Length);
+        var f = LoadAtlasFont(File.ReadAllBytes(path), size, cps);
         if (f.GlyphCount == 0) return RL.GetFontDefault();
         RL.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         return f;
+    }
+
+    /// <summary>Space raylib leaves around each glyph in its atlas; text is drawn with that margin.</summary>
+    internal const int GlyphPadding = 4;
+
+    private const int WhiteCorner = 3;
+
+    /// <summary>
+    /// The font as raylib's own loading makes it (same glyphs, rectangles and atlas placement), with two
+    /// differences that nothing drawn can see: the glyph pictures are let go once they are in the atlas (drawing
+    /// and measuring read only the atlas, the rectangles and the advances), and the atlas is cut to the smallest
+    /// power-of-two height that still holds every glyph with its margin. Halving a power-of-two height halves
+    /// every texture coordinate exactly, so each pixel of text samples the same texels as before.
+    /// </summary>
+    internal static unsafe Font LoadAtlasFont(byte[] file, int size, int[] cps)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* codes = cps)
+            glyphs = RL.LoadFontData(data, file.Length, size, codes, cps.Length, FontType.Default);
+        if (glyphs == null) return default;
+        Rectangle* recs;
+        var atlas = RL.GenImageFontAtlas(glyphs, &recs, cps.Length, size, GlyphPadding, 0);
+        var bottom = 0;
+        for (int i = 0; i < cps.Length; i++)
+        {
+            RL.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+            bottom = Math.Max(bottom, (int)MathF.Ceiling(recs[i].Y + recs[i].Height) + GlyphPadding);
+        }
+        // raylib marks the atlas's bottom-right corner with a 3x3 white square, which the texture's wrap brings
+        // next to the top row: the cut atlas keeps it there, clear of the lowest margin and the filter's reach
+        var height = atlas.Height;
+        while (height % 2 == 0 && height / 2 >= bottom + WhiteCorner + 1) height /= 2;
+        if (height < atlas.Height)
+        {
+            RL.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
+            var texels = (byte*)atlas.Data;
+            for (int y = height - WhiteCorner; y < height; y++)
+            for (int x = atlas.Width - WhiteCorner; x < atlas.Width; x++)
+                texels[(y * atlas.Width + x) * 2] = texels[(y * atlas.Width + x) * 2 + 1] = 255;
+        }
+        var font = new Font
+        {
+            BaseSize = size, GlyphCount = cps.Length, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs,
+            Texture = RL.LoadTextureFromImage(atlas),
+        };
+        RL.UnloadImage(atlas);
+        return font;
     }
 
     public Font Pick(float pixelSize, bool bold) =>
