@@ -125,7 +125,7 @@ internal static class UISystem
         {
             if (comp is not Graphic g || g.destroyed || !g.enabled) continue;
             nodes.Add(new UINode(g, screen, clip, canvas));
-            if (draw is not null && !hidden) World.Guard(() => g.Populate(draw, screen, s), "drawing interface");
+            if (draw is not null && !hidden) Populate(g, draw, screen, s);
         }
         var mask = go.GetComponent<RectMask>();
         var clipped = mask is not null && mask.enabled;
@@ -145,8 +145,21 @@ internal static class UISystem
         }
         foreach (var comp in go.ComponentsRaw)
             if (comp is IUIOverlay o && comp is Behaviour { enabled: true } && draw is not null)
-                World.Guard(() => o.DrawOverlay(draw, screen, s), "drawing interface");
+                DrawOverlay(o, draw, screen, s);
         if (clipped) draw?.PopClip();
+    }
+
+    // guarded as World.Guard does, without a closure per graphic and frame
+    private static void Populate(Graphic g, UIDrawList draw, Rect screen, float scale)
+    {
+        try { g.Populate(draw, screen, scale); }
+        catch (Exception e) { World.Fault(e, "drawing interface"); }
+    }
+
+    private static void DrawOverlay(IUIOverlay o, UIDrawList draw, Rect screen, float scale)
+    {
+        try { o.DrawOverlay(draw, screen, scale); }
+        catch (Exception e) { World.Fault(e, "drawing interface"); }
     }
 
     /// <summary>Lays out and returns this frame's draw list (the back end calls it when drawing).</summary>
