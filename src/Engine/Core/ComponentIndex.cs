@@ -4,15 +4,22 @@ namespace Levelsmith.Engine;
 /// The components of the scene by their concrete type, each list in the order a scan of the world would
 /// give them (objects in creation order, then the object's own component order), so searches by type visit
 /// only components of that type. Destroyed entries are skipped and dropped at the end of the frame, from the
-/// lists of the types that lost one (a whole scene going marks them all at once).
+/// lists of the types that lost one: a few are looked up by their place in the order, more are swept out (a whole
+/// scene going marks every list at once).
 /// </summary>
 internal static class ComponentIndex
 {
     private sealed class TypeList
     {
         public readonly List<Component> Items = new();
-        public bool Dropped;
+        // destroyed since the last compaction, while they are few; once more went, Sweep instead
+        public readonly List<Component> Gone = new();
+        public bool Sweep;
     }
+
+    // beyond this many destroyed in one frame, one sweep of the list is cheaper than finding each
+    private const int FewGone = 32;
+    private static readonly List<TypeList> Touched = new();
 
     private static readonly Dictionary<Type, TypeList> ByType = new();
     private static readonly Dictionary<Type, Type[]> Assignable = new();
@@ -51,11 +58,17 @@ internal static class ComponentIndex
         return ka < kb || (ka == kb && a.indexSerial < b.indexSerial);
     }
 
+    /// <summary>Entries held, the destroyed ones not yet dropped included.</summary>
+    internal static int Entries => ByType.Values.Sum(e => e.Items.Count);
+
     /// <summary>A component was destroyed: the next end of frame drops the destroyed entries of its type.</summary>
     public static void Dropped(Component c)
     {
-        if (_allDirty || !ByType.TryGetValue(c.GetType(), out var entry)) return;
-        entry.Dropped = true;
+        // a template's components were never in the index
+        if (_allDirty || c.indexSerial == 0 || !ByType.TryGetValue(c.GetType(), out var entry) || entry.Sweep) return;
+        if (entry.Gone.Count == 0) Touched.Add(entry);
+        if (entry.Gone.Count < FewGone) entry.Gone.Add(c);
+        else { entry.Sweep = true; entry.Gone.Clear(); }
         _dirty = true;
     }
 
@@ -66,27 +79,46 @@ internal static class ComponentIndex
         TagIndex.TouchAll();
     }
 
-    private static readonly Predicate<Component> Gone = c => c.destroyed || !c.IsAttached || c.gameObject.destroyed;
+    private static readonly Predicate<Component> Destroyed = c => c.destroyed || !c.IsAttached || c.gameObject.destroyed;
 
     public static void Compact()
     {
         if (_dirty)
         {
-            foreach (var entry in ByType.Values)
+            if (_allDirty) foreach (var entry in ByType.Values) entry.Items.RemoveAll(Destroyed);
+            else
             {
-                if (!_allDirty && !entry.Dropped) continue;
-                entry.Dropped = false;
-                entry.Items.RemoveAll(Gone);
+                foreach (var entry in Touched)
+                {
+                    if (entry.Sweep) entry.Items.RemoveAll(Destroyed);
+                    else foreach (var c in entry.Gone) RemoveOne(entry.Items, c);
+                }
             }
+            foreach (var entry in Touched) { entry.Gone.Clear(); entry.Sweep = false; }
+            Touched.Clear();
             _dirty = _allDirty = false;
         }
         TagIndex.Compact();
+    }
+
+    // the list is in (object, own order) order, so a component is found by halving
+    private static void RemoveOne(List<Component> list, Component c)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) / 2;
+            if (Before(list[mid], c)) lo = mid + 1; else hi = mid;
+        }
+        if (lo < list.Count && ReferenceEquals(list[lo], c)) list.RemoveAt(lo);
+        else list.RemoveAll(Destroyed);
     }
 
     public static void Clear()
     {
         ByType.Clear();
         Assignable.Clear();
+        Touched.Clear();
         TagIndex.Clear();
         _dirty = _allDirty = false;
     }

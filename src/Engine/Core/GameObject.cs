@@ -182,9 +182,30 @@ public sealed class GameObject : EngineObject
 
     public T[] GetComponents<T>() where T : class
     {
-        var list = new List<T>();
+        var list = Gathering<T>.Take();
         foreach (var c in _components.View) if (!c.destroyed && c is T t) list.Add(t);
-        return list.ToArray();
+        return Gathering<T>.ToArrayAndGive(list);
+    }
+
+    /// <summary>One list per type and thread to gather into, so that a search allocates only the array it returns.</summary>
+    private static class Gathering<T>
+    {
+        [ThreadStatic] private static List<T>? _spare;
+
+        public static List<T> Take()
+        {
+            var list = _spare ?? new List<T>();
+            _spare = null;
+            return list;
+        }
+
+        public static T[] ToArrayAndGive(List<T> list)
+        {
+            var found = list.Count == 0 ? [] : list.ToArray();
+            list.Clear();
+            if (list.Capacity <= 1 << 14) _spare = list;
+            return found;
+        }
     }
 
     /// <summary>Depth-first, pre-order, starting with this object; inactive objects are skipped unless asked for.</summary>
@@ -192,9 +213,9 @@ public sealed class GameObject : EngineObject
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
-        var list = new List<T>();
+        var list = Gathering<T>.Take();
         Search(transform, includeInactive, list);
-        return list.ToArray();
+        return Gathering<T>.ToArrayAndGive(list);
     }
 
     private static T? Search<T>(Transform t, bool includeInactive, List<T>? all) where T : class

@@ -228,6 +228,7 @@ public static partial class World
         _inPhase = false; _enabledInPhase = false;
         isShown = null; shownVersion = null;
         _runningVersion++;
+        ResetInvokes();
         foreach (var r in new[] { RunningFixed, RunningUpdate, RunningLate }) { r.Items.Clear(); r.BuiltFor = -1; }
     }
 }

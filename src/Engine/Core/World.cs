@@ -69,6 +69,9 @@ public static partial class World
     /// <summary>Number of live scene objects (templates excluded).</summary>
     public static int ObjectCount => Objects.Count(o => !o.destroyed);
 
+    /// <summary>Entries of the object list, the destroyed ones not yet dropped included.</summary>
+    internal static int ObjectEntries => Objects.Count;
+
     /// <summary>All live scene objects in creation order, active or not.</summary>
     public static IEnumerable<GameObject> AllObjects()
     {
@@ -125,7 +128,7 @@ public static partial class World
     {
         foreach (var go in Objects.ToArray()) if (!go.destroyed && go.transform.parent is null) DestroyNow(go);
         Objects.Clear(); Behaviours.Clear(); FixedUpdaters.Clear(); Updaters.Clear(); LateUpdaters.Clear(); _pendingStart.Clear(); Routines.Clear(); Invokes.Clear();
-        _destroyQueue.Clear(); Delayed.Clear(); _buildObjects.Clear();
+        _destroyQueue.Clear(); Delayed.Clear(); _buildObjects.Clear(); GoneObjects.Clear(); _sweepObjects = false;
         _buildDepth = 0; _templateDepth = 0; _fixedAccumulator = 0;
         Time.Reset();
         SceneManager.Reset();
@@ -427,48 +430,6 @@ public static partial class World
         }
     }
 
-    private sealed class InvokeEntry
-    {
-        public required Behaviour Owner;
-        public required string Name;
-        public required MethodInfo Method;
-        public double Due;
-        public float Repeat;
-        public bool Cancelled;
-    }
-
-    internal static void AddInvoke(Behaviour owner, string methodName, float delay, float repeat)
-    {
-        var m = owner.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-        if (m is null) { Log.Warn($"Invoke: {owner.GetType().Name} has no method '{methodName}'"); return; }
-        Invokes.Add(new InvokeEntry { Owner = owner, Name = methodName, Method = m, Due = Time.time + Math.Max(0, delay), Repeat = repeat });
-    }
-
-    internal static void CancelInvokes(Behaviour owner, string? name)
-    {
-        foreach (var e in Invokes) if (ReferenceEquals(e.Owner, owner) && (name is null || e.Name == name)) e.Cancelled = true;
-    }
-
-    internal static bool IsInvoking(Behaviour owner, string? name) =>
-        Invokes.Any(e => !e.Cancelled && ReferenceEquals(e.Owner, owner) && (name is null || e.Name == name));
-
-    private static void RunInvokes()
-    {
-        if (Invokes.Count == 0) return;
-        foreach (var e in Invokes.ToArray())
-        {
-            if (e.Cancelled) continue;
-            if (e.Owner.destroyed || !e.Owner.IsAttached || e.Owner.gameObject.destroyed) { e.Cancelled = true; continue; }
-            if (Time.time < e.Due) continue;
-            if (e.Repeat > 0) e.Due += e.Repeat; else e.Cancelled = true;
-            if (!e.Owner.gameObject.activeInHierarchy) continue;
-            try { e.Method.Invoke(e.Owner, null); }
-            catch (TargetInvocationException ex) { Fault(ex.InnerException ?? ex, $"invoked {e.Name} of {e.Owner.GetType().Name}"); }
-            catch (Exception ex) { Fault(ex, $"invoked {e.Name} of {e.Owner.GetType().Name}"); }
-        }
-        Invokes.RemoveAll(x => x.Cancelled);
-    }
-
     // ---- destruction ----------------------------------------------------------------------------
 
     internal static void Destroy(EngineObject? obj, float delay)
@@ -509,7 +470,6 @@ public static partial class World
         switch (obj)
         {
             case GameObject go:
-                _destroyedSinceCompact = true;
                 DestroyTree(go);
                 break;
             case Transform t:
@@ -570,6 +530,7 @@ public static partial class World
             }
             go.destroyed = true;
             TagIndex.Gone(go);
+            if (!go.isTemplate) ObjectGone(go);
         }
         var parent = root.transform.parent;
         if (parent is not null) { parent.RemoveChildRaw(root.transform); root.transform.ClearParentRaw(); }
@@ -609,11 +570,10 @@ public static partial class World
     {
         ComponentIndex.Compact();
         // the object and behaviour lists hold tens of thousands of entries: swept only after something went
-        if (_destroyedSinceCompact)
-        {
-            _destroyedSinceCompact = false;
-            Objects.RemoveAll(o => o.destroyed);
-        }
+        if (_sweepObjects) Objects.RemoveAll(o => o.destroyed);
+        else foreach (var go in GoneObjects) RemoveObject(go);
+        _sweepObjects = false;
+        GoneObjects.Clear();
         if (_behaviourGone)
         {
             _behaviourGone = false;
@@ -623,7 +583,31 @@ public static partial class World
         Routines.RemoveAll(r => !r.IsRunning);
     }
 
-    private static bool _destroyedSinceCompact, _behaviourGone;
+    private static bool _behaviourGone;
+
+    // objects destroyed since the last compaction, while they are few; once more went, one sweep of the list instead
+    private static readonly List<GameObject> GoneObjects = new();
+    private static bool _sweepObjects;
+
+    private static void ObjectGone(GameObject go)
+    {
+        if (_sweepObjects) return;
+        if (GoneObjects.Count < 32) GoneObjects.Add(go);
+        else { _sweepObjects = true; GoneObjects.Clear(); }
+    }
+
+    // the list is in creation order, so an object is found by halving
+    private static void RemoveObject(GameObject go)
+    {
+        int lo = 0, hi = Objects.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) / 2;
+            if (Objects[mid].serial < go.serial) lo = mid + 1; else hi = mid;
+        }
+        if (lo < Objects.Count && ReferenceEquals(Objects[lo], go)) Objects.RemoveAt(lo);
+        else Objects.RemoveAll(o => o.destroyed);
+    }
     private static readonly List<Behaviour>[] BehaviourLists = { Behaviours, FixedUpdaters, Updaters, LateUpdaters };
 
     // ---- searches -------------------------------------------------------------------------------

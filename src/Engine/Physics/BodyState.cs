@@ -31,6 +31,8 @@ internal sealed class BodyState
     public Vector3 velocityBeforeStep;
     /// <summary>Order in which static bodies were made: the sync visits the ones it must in this order.</summary>
     public int sequence;
+    /// <summary>The sync whose batch made this static body (its collider then has no rigid body above it).</summary>
+    public int madeInSync = -1;
     public bool queued;
     /// <summary>A rigid body's pose at the last trigger pass: its colliders are looked at again once it differs.</summary>
     public Vector3 passPosition;

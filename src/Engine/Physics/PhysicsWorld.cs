@@ -172,10 +172,12 @@ internal static partial class PhysicsWorld
         if (bs.jitter.IsValid) _world.Remove(bs.jitter);
     }
 
+    private static readonly Action<Arbiter> BeginCollide = OnBeginCollide, EndCollide = OnEndCollide;
+
     private static void Subscribe(RigidBody jb)
     {
-        jb.BeginCollide += OnBeginCollide;
-        jb.EndCollide += OnEndCollide;
+        jb.BeginCollide += BeginCollide;
+        jb.EndCollide += EndCollide;
     }
 
     public static void BodySettingsChanged(Rigidbody rb)
@@ -278,12 +280,14 @@ internal static partial class PhysicsWorld
         cs.shapeDirty = false;
         cs.scaleSeen = cs.collider.transform.lossyScale;
         if (cs.collider.state is not null) cs.collider.state.shapeDirty = false;
-        var list = new List<RigidBodyShape>();
+        var list = ShapeScratch;
+        list.Clear();
         if (!ShapeBuilder.Build(cs, body, list)) return;
         var dynamic = body.rigidbody is not null && !body.rigidbody.isKinematic && !body.agentDriven;
         try
         {
-            body.jitter.AddShapes(list, MassInertiaUpdateMode.Preserve);
+            if (list.Count == 1) body.jitter.AddShape(list[0], MassInertiaUpdateMode.Preserve);
+            else body.jitter.AddShapes(list, MassInertiaUpdateMode.Preserve);
         }
         catch (ArgumentOutOfRangeException e)
         {
@@ -294,6 +298,7 @@ internal static partial class PhysicsWorld
             if (!cs.warnedTooLarge)
                 Log.Warn($"'{cs.collider.gameObject.name}' is too large for physics and is left out of collisions and triggers ({e.Message.Split('\n')[0].Trim()})");
             cs.warnedTooLarge = true;
+            list.Clear();
             return;
         }
         foreach (var s in list)
@@ -301,10 +306,21 @@ internal static partial class PhysicsWorld
             cs.shapes.Add(s);
             ShapeOwners[s.ShapeId] = cs;
         }
+        list.Clear();
         _shapesAdded = true;
         if (dynamic) ApplySettings(body);
-        body.hasTrigger = body.colliders.Any(x => x.isTrigger);
-        body.jitter.SetActivationState(true);
+        body.hasTrigger = AnyTrigger(body);
+        // a static body cannot be woken (Jitter ignores it); one that code drives is kinematic for now
+        if (body.jitter.MotionType != MotionType.Static) body.jitter.SetActivationState(true);
+    }
+
+    /// <summary>Shapes being made for one collider (one list for all: building is never nested).</summary>
+    private static readonly List<RigidBodyShape> ShapeScratch = new();
+
+    private static bool AnyTrigger(BodyState body)
+    {
+        foreach (var x in body.colliders) if (x.isTrigger) return true;
+        return false;
     }
 
     /// <summary>Takes a collider's shapes off its body; a rebuild keeps its trigger pairs (the next pass decides them).</summary>
@@ -327,7 +343,7 @@ internal static partial class PhysicsWorld
         ClearShapes(cs);
         EndPairsOf(cs);
         body.colliders.Remove(cs);
-        body.hasTrigger = body.colliders.Any(x => x.isTrigger);
+        body.hasTrigger = AnyTrigger(body);
         cs.body = null;
         if (body.rigidbody is not null && body.jitter.IsValid)
         {
@@ -458,6 +474,8 @@ internal static partial class PhysicsWorld
         TakeChanges();
         // colliders: owner, shape changes, child poses
         SortById(Pending);
+        _syncNumber++;
+        MakeStaticBodies();
         for (int i = 0; i < Pending.Count; i++)
         {
             var cs = Pending[i];
@@ -566,8 +584,8 @@ internal static partial class PhysicsWorld
         if (moved || cs.ownerCheck || cs.body is null)
         {
             cs.ownerCheck = false;
-            var rb = OwnerOf(c);
-            var target = rb?.state;
+            // a body made in this sync's batch was made because there is no rigid body above
+            var target = cs.body is null && cs.staticBody is not null && cs.staticBody.madeInSync == _syncNumber ? null : OwnerOf(c)?.state;
             if (target is null)
             {
                 if (cs.staticBody is null) cs.staticBody = NewStaticBody(cs);
@@ -603,6 +621,35 @@ internal static partial class PhysicsWorld
         if (dirty) { ClearShapes(cs, rebuild: true); BuildShapes(cs); }
         cs.versionSeen = version;
     }
+
+    /// <summary>
+    /// Makes the bodies of the colliders that came without a rigid body above them in one pass, before any of
+    /// their shapes go on: at an open that is thousands of bodies made back to back, with the tables sized once.
+    /// They are made in the order the collider loop would make them. When this sync also takes a static body
+    /// away (its collider got a rigid body), the loop makes them itself, so that Jitter sees the removals and the
+    /// new bodies in the same order as always.
+    /// </summary>
+    private static void MakeStaticBodies()
+    {
+        var fresh = 0;
+        foreach (var cs in Pending)
+        {
+            if (!cs.registered) continue;
+            if (cs.staticBody is not null) { if (OwnerOf(cs.collider) is not null) return; continue; }
+            if (cs.body is null) fresh++;
+        }
+        if (fresh < 2) return;
+        StaticBodies.EnsureCapacity(StaticBodies.Slots + fresh);
+        ShapeOwners.EnsureCapacity(ShapeOwners.Count + fresh);
+        foreach (var cs in Pending)
+            if (cs.registered && cs.body is null && cs.staticBody is null && OwnerOf(cs.collider) is null)
+            {
+                cs.staticBody = NewStaticBody(cs);
+                cs.staticBody.madeInSync = _syncNumber;
+            }
+    }
+
+    private static int _syncNumber;
 
     private static Rigidbody? OwnerOf(Collider c)
     {
@@ -831,6 +878,8 @@ internal static partial class PhysicsWorld
                 var box = shape.WorldBoundingBox;
                 var treeBox = tree.Nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.AsJBoundingBox();
                 if (!Contains(treeBox, box) && !cs.treeBoxLags) { cs.treeBoxLags = true; Lagging.Add(cs); }
+                // a collider without a body meets only shapes on bodies: none near, nothing to look up
+                if (!hasBody && !BodyShapes(pass).AnyNear(in box, needTrigger: !cs.isTrigger, needListener: !Listens(cs))) continue;
                 QueryBuffer.Clear();
                 tree.Query(QueryBuffer, in box);
                 foreach (var proxy in QueryBuffer)
@@ -870,6 +919,26 @@ internal static partial class PhysicsWorld
             pair.a.triggerPairs--; pair.b.triggerPairs--;
         }
         found.Clear();
+    }
+
+    private static readonly BodyShapeIndex BodyShapeBoxes = new();
+
+    /// <summary>The tree boxes of the shapes on rigid bodies, gathered at the first need of a pass.</summary>
+    private static BodyShapeIndex BodyShapes(int pass)
+    {
+        if (BodyShapeBoxes.IsFor(pass)) return BodyShapeBoxes;
+        BodyShapeBoxes.Start(pass);
+        var nodes = JitterWorld.DynamicTree.Nodes;
+        for (int i = 0; i < Bodies.Count; i++)
+            foreach (var ocs in Bodies[i].state!.colliders)
+            {
+                if (ocs.shapes.Count == 0) continue;
+                var listens = Listens(ocs);
+                foreach (var shape in ocs.shapes)
+                    BodyShapeBoxes.Add(nodes[((IDynamicTreeProxy)shape).NodePtr].ExpandedBox.AsJBoundingBox(), ocs.isTrigger, listens);
+            }
+        BodyShapeBoxes.Finish();
+        return BodyShapeBoxes;
     }
 
     private static bool Contains(in JBoundingBox outer, in JBoundingBox inner) =>

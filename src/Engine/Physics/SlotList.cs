@@ -25,6 +25,12 @@ internal sealed class SlotList<T> where T : class
         _items.Add(item);
     }
 
+    public void EnsureCapacity(int slots)
+    {
+        _items.EnsureCapacity(slots);
+        _index.EnsureCapacity(slots);
+    }
+
     public bool Remove(T item)
     {
         if (!_index.Remove(item, out var slot)) return false;

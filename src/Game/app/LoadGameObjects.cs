@@ -44,11 +44,12 @@ public class LoadGameObjects : Behaviour
     {
         loadedCount = 0;
         skippedCount = 0;
+        ProjectFile.DropKept();
         var folder = ProjectPaths.ProjectFolder;
         // every folder is listed first so that all its files can be read ahead, while the objects are made in
         // the order of the folders and a folder that cannot be listed is logged at its turn
         var listed = new List<(string Kind, List<string> Files, string? Failure)>(Folders.Count);
-        var toRead = new List<(string Path, bool Effect)>();
+        var toRead = new List<(string Path, string Kind)>();
         foreach (var (kind, sub, pattern) in Folders)
         {
             var dir = folder + sub;
@@ -57,7 +58,7 @@ public class LoadGameObjects : Behaviour
             {
                 var files = ExactExtension(Directory.GetFiles(dir, pattern), pattern);
                 listed.Add((kind, files, null));
-                foreach (var f in files) toRead.Add((f, kind == "FX"));
+                foreach (var f in files) toRead.Add((f, kind));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -102,7 +103,7 @@ public class LoadGameObjects : Behaviour
     /// <summary>Creates one object per file; <paramref name="kind"/> "Player" and "FX" add their own steps.</summary>
     public void LoadObjectAndTransformData(IEnumerable<string> files, string kind)
     {
-        var reads = new ObjectFileReads(files.Select(f => (f, kind == "FX")).ToList());
+        var reads = new ObjectFileReads(files.Select(f => (f, kind)).ToList());
         try
         {
             for (var i = 0; i < reads.Count; i++) LoadObject(reads.PathOf(i), reads.Take(i, out var error), error, kind);

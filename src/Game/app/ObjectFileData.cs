@@ -42,10 +42,13 @@ public sealed class ObjectFileData
     /// "Time:" is the delay of an effect and is read only when <paramref name="effect"/> is set: other kinds
     /// use the key for their own lines (a text zone's display time holds seconds like 2.5).
     /// </summary>
-    public static ObjectFileData? Read(string path, out string error, bool effect = true)
+    public static ObjectFileData? Read(string path, out string error, bool effect = true) =>
+        Parse(path, ProjectFile.ReadLines(path), out error, effect);
+
+    /// <summary>As <see cref="Read"/>, for the lines of the file at <paramref name="path"/> already read (null: it could not be).</summary>
+    internal static ObjectFileData? Parse(string path, string[]? lines, out string error, bool effect)
     {
         error = "";
-        var lines = ProjectFile.ReadLines(path);
         if (lines is null)
         {
             error = "cannot be read";

@@ -16,6 +16,7 @@ internal sealed class ObjectFileReads
     {
         public ObjectFileData? Data;
         public string Error = "";
+        public (string Path, string Text, RegularFile.Stamp Stamp)[] Read = [];
         public List<(string Level, string Message)>? Lines;
         public ExceptionDispatchInfo? Fault;
         public volatile bool Ready;
@@ -33,7 +34,7 @@ internal sealed class ObjectFileReads
     /// </summary>
     private const int Ahead = 256;
 
-    private readonly (string Path, bool Effect)[] _files;
+    private readonly (string Path, string Kind)[] _files;
     private readonly Item?[] _items;
     private readonly object _gate = new();
     private int _next;
@@ -42,7 +43,7 @@ internal sealed class ObjectFileReads
     private int _sleepers;
     private bool _stopped;
 
-    public ObjectFileReads(IReadOnlyList<(string Path, bool Effect)> files)
+    public ObjectFileReads(IReadOnlyList<(string Path, string Kind)> files)
     {
         _files = [.. files];
         _items = new Item?[_files.Length];
@@ -81,6 +82,7 @@ internal sealed class ObjectFileReads
         Volatile.Write(ref _taken, index + 1);
         if (Volatile.Read(ref _sleepers) > 0 && (index + 1) % (Ahead / 4) == 0)
             lock (_gate) Monitor.PulseAll(_gate);
+        foreach (var (path, text, stamp) in item.Read) ProjectFile.Keep(path, text, stamp);
         if (item.Lines is { Count: > 0 } lines) Log.WriteHeld(lines);
         item.Fault?.Throw();
         error = item.Error;
@@ -120,11 +122,17 @@ internal sealed class ObjectFileReads
 
     private void ReadInto(int index, Item item)
     {
-        var (path, effect) = _files[index];
+        var (path, kind) = _files[index];
         var lines = new List<(string Level, string Message)>();
         try
         {
-            Log.Hold(lines, () => item.Data = ObjectFileData.Read(path, out item.Error, effect));
+            Log.Hold(lines, () =>
+            {
+                var text = ProjectFile.ReadText(path, out var stamp);
+                item.Data = ObjectFileData.Parse(path, text is null ? null : ProjectFile.SplitLines(text), out item.Error, kind == "FX");
+                if (text is not null && stamp is { } s) item.Read = [(path, text, s)];
+            });
+            if (kind is "Character" or "Player") ReadSettingsAhead(item, ObjectFileData.SettingsFileOf(path));
         }
         catch (Exception e)
         {
@@ -132,5 +140,18 @@ internal sealed class ObjectFileReads
         }
         item.Lines = lines;
         item.Ready = true;
+    }
+
+    /// <summary>
+    /// Reads a character's settings file too, which the load and its behaviours read as they start: kept only when it
+    /// reads as a plain file with nothing to log, so that any line about it still comes where it comes today.
+    /// </summary>
+    private static void ReadSettingsAhead(Item item, string path)
+    {
+        var said = new List<(string Level, string Message)>();
+        string? text = null;
+        RegularFile.Stamp? stamp = null;
+        Log.Hold(said, () => text = ProjectFile.ReadText(path, out stamp));
+        if (said.Count == 0 && text is not null && stamp is { } s) item.Read = [.. item.Read, (path, text, s)];
     }
 }

@@ -57,11 +57,28 @@ public static partial class ProjectFile
         return text is null ? null : SplitLines(text);
     }
 
-    public static string? ReadText(string path)
+    public static string? ReadText(string path) => ReadText(path, out _);
+
+    /// <summary>As <see cref="ReadText(string)"/>, with the stamp of the file read when it was read the cheap way.</summary>
+    internal static string? ReadText(string path, out RegularFile.Stamp? stamp)
     {
+        stamp = null;
+        if (_kept is { } kept && _keptBy == Environment.CurrentManagedThreadId && kept.TryGetValue(path, out var k))
+        {
+            if (RegularFile.StampOf(path) == k.Stamp)
+            {
+                stamp = k.Stamp;
+                return k.Text;
+            }
+            kept.Remove(path);
+        }
         try
         {
-            if (RegularFile.TryRead(path, out var bytes, out var length)) return Decode(bytes.AsSpan(0, length));
+            if (RegularFile.TryRead(path, out var bytes, out var length, out var read))
+            {
+                stamp = read;
+                return Decode(bytes.AsSpan(0, length));
+            }
             if (!File.Exists(path)) return null;
             if (!RegularFile.Is(path))
             {
@@ -76,6 +93,35 @@ public static partial class ProjectFile
             return null;
         }
     }
+
+    /// <summary>
+    /// Texts a project load has just read, kept for the thread that made the load's objects until the end of that
+    /// frame: the behaviours that start with the loaded objects read their files again. A text is given only while
+    /// its file is still the one read (same stamp); a write drops them all.
+    /// </summary>
+    private static Dictionary<string, (string Text, RegularFile.Stamp Stamp)>? _kept;
+
+    private static int _keptBy;
+
+    private static readonly Action DropKeptAtFrameEnd = () =>
+    {
+        DropKept();
+        World.LateUpdateHooks.Remove(DropKeptAtFrameEnd!);
+    };
+
+    /// <summary>Keeps a text the load read (on the thread that makes its objects) until the end of this frame.</summary>
+    internal static void Keep(string path, string text, RegularFile.Stamp stamp)
+    {
+        if (_kept is null || _keptBy != Environment.CurrentManagedThreadId)
+        {
+            _kept = new Dictionary<string, (string, RegularFile.Stamp)>(StringComparer.Ordinal);
+            _keptBy = Environment.CurrentManagedThreadId;
+            if (!World.LateUpdateHooks.Contains(DropKeptAtFrameEnd)) World.LateUpdateHooks.Add(DropKeptAtFrameEnd);
+        }
+        _kept[path] = (text, stamp);
+    }
+
+    internal static void DropKept() => _kept = null;
 
     /// <summary>
     /// The text of a file's bytes as a reader that looks for a byte order mark gives it: UTF-8 unless a UTF-8,
@@ -118,6 +164,7 @@ public static partial class ProjectFile
     public static bool WriteText(string path, string text, out string failure)
     {
         failure = "";
+        DropKept();
         if (HoldsNonFiniteValue(text, out var badLine))
         {
             failure = Fail($"{path} not written, the old file is kept: '{badLine}' is not a finite number", NotFiniteReason);

@@ -32,47 +32,58 @@ public static class RegularFile
     /// <summary>False where the C library calls are not there; the type is not known then and every existing file counts as regular.</summary>
     private static bool _native = ModeOffset >= 0;
 
+    /// <summary>
+    /// Which file a path held when it was read, as far as the C library tells: device, inode, size and the times of
+    /// the last change of its contents and of the file itself. Another file renamed over it, or any write, gives another.
+    /// </summary>
+    internal readonly record struct Stamp(ulong Device, ulong Inode, long Size, long Modified, long ModifiedNanoseconds, long Changed, long ChangedNanoseconds)
+    {
+        public static Stamp Of(ReadOnlySpan<byte> status) => new(
+            BitConverter.ToUInt64(status), BitConverter.ToUInt64(status[8..]), BitConverter.ToInt64(status[SizeOffset..]),
+            BitConverter.ToInt64(status[88..]), BitConverter.ToInt64(status[96..]), BitConverter.ToInt64(status[104..]), BitConverter.ToInt64(status[112..]));
+    }
+
+    /// <summary>The stamp of the regular file at a path now, or null (not a regular file, missing, or not known here).</summary>
+    internal static Stamp? StampOf(string path)
+    {
+        Span<byte> name = stackalloc byte[LongestPathOnStack];
+        Span<byte> status = stackalloc byte[256];
+        return StatOf(path, ref name, status) == true && IsRegular(status) ? Stamp.Of(status) : null;
+    }
+
     /// <summary>True for an existing regular file (a link to one counts); false for anything else or a missing path.</summary>
     public static bool Is(string path)
     {
-        if (!_native) return File.Exists(path);
         Span<byte> name = stackalloc byte[LongestPathOnStack];
-        if (!Encode(path, ref name)) return File.Exists(path);
         Span<byte> status = stackalloc byte[256];
-        try
+        return StatOf(path, ref name, status) switch
         {
-            if (Stat(ref MemoryMarshal.GetReference(name), ref MemoryMarshal.GetReference(status)) != 0) return false;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            _native = false;
-            return File.Exists(path);
-        }
-        return (BitConverter.ToUInt32(status[ModeOffset..]) & TypeMask) == Regular;
+            null => File.Exists(path),
+            false => false,
+            true => IsRegular(status),
+        };
     }
 
     /// <summary>
     /// Reads a regular file whole with one status call, one open that cannot wait, the shared lock and one read:
-    /// the cheap way for the many small files of a project. False, with nothing opened that is not a regular file, where this way
-    /// does not give the answer (missing, not regular, empty, changed while read, a call failed, another
-    /// system): the caller then reads the usual way, which gives the usual answer and the usual error.
+    /// the cheap way for the many small files of a project. False, with nothing opened that is not a regular file,
+    /// where this way does not give the answer (missing, not regular, empty, changed while read, a call failed,
+    /// another system): the caller then reads the usual way, which gives the usual answer and the usual error.
     /// </summary>
-    internal static bool TryRead(string path, out byte[] buffer, out int length)
+    internal static bool TryRead(string path, out byte[] buffer, out int length, out Stamp stamp)
     {
         buffer = [];
         length = 0;
-        if (!_native) return false;
+        stamp = default;
         Span<byte> name = stackalloc byte[LongestPathOnStack];
-        if (!Encode(path, ref name)) return false;
         Span<byte> status = stackalloc byte[256];
+        if (StatOf(path, ref name, status) != true || !IsRegular(status)) return false;
+        stamp = Stamp.Of(status);
+        var size = stamp.Size;
+        if (size <= 0 || size >= Array.MaxLength) return false;
         try
         {
-            ref var pathStart = ref MemoryMarshal.GetReference(name);
-            if (Stat(ref pathStart, ref MemoryMarshal.GetReference(status)) != 0) return false;
-            if ((BitConverter.ToUInt32(status[ModeOffset..]) & TypeMask) != Regular) return false;
-            var size = BitConverter.ToInt64(status[SizeOffset..]);
-            if (size <= 0 || size >= Array.MaxLength) return false;
-            var fd = Open(ref pathStart, OpenForReading);
+            var fd = Open(ref MemoryMarshal.GetReference(name), OpenForReading);
             if (fd < 0) return false;
             try
             {
@@ -98,6 +109,26 @@ public static class RegularFile
             return false;
         }
     }
+
+    /// <summary>
+    /// The C library's status of a path (links followed) into <paramref name="status"/>, with the path as the library
+    /// takes it in <paramref name="name"/>: false when the call fails, null when it cannot be asked here.
+    /// </summary>
+    private static bool? StatOf(string path, ref Span<byte> name, Span<byte> status)
+    {
+        if (!_native || !Encode(path, ref name)) return null;
+        try
+        {
+            return Stat(ref MemoryMarshal.GetReference(name), ref MemoryMarshal.GetReference(status)) == 0;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _native = false;
+            return null;
+        }
+    }
+
+    private static bool IsRegular(ReadOnlySpan<byte> status) => (BitConverter.ToUInt32(status[ModeOffset..]) & TypeMask) == Regular;
 
     /// <summary>The path as the C library takes it (UTF-8, ended by a zero byte), on the stack when it fits.</summary>
     private static bool Encode(string path, ref Span<byte> into)

@@ -49,7 +49,7 @@ public class OnCreateGameObject : Behaviour
                 go.AddComponent<SnapToGrid>();
                 break;
         }
-        go.AddComponent<DeleteObject>();
+        OtherLevelsCulling.Mark(go.AddComponent<DeleteObject>());
     }
 
     /// <summary>

@@ -12,12 +12,14 @@ namespace Levelsmith.Game.Editor;
 /// </summary>
 public static class OtherLevelsCulling
 {
-    private static (bool play, int level, GameObject? selected) _seen;
+    private static (bool play, int level, GameObject? selected, int press) _seen;
     private static int _version;
 
-    /// <summary>Puts the rule in force for the animators and behaviours marked by <see cref="Mark"/>.</summary>
+    /// <summary>Puts the rule in force for the animators and behaviours marked by <see cref="Mark(GameObject)"/>.</summary>
     public static void Install()
     {
+        _seen = default;
+        _version++;
         Animator.isShown = IsShown;
         World.isShown = IsRootShown;
         World.shownVersion = ShownVersion;
@@ -29,13 +31,17 @@ public static class OtherLevelsCulling
     /// </summary>
     public static void Mark(GameObject obj)
     {
-        foreach (var b in obj.GetComponentsInChildren<Behaviour>(true))
-        {
-            if (b is Animator a) a.cullingMode = AnimatorCullingMode.CullCompletely;
-            // each of these, once it has run a frame while editing, only repeats what it did (an effect's editor
-            // look, a character's reaction sphere back after play) or turns a marker nobody sees: nothing else
-            if (b is Animator or FXHideMesh or FaceEditorCamera or NavMeshChatacters) b.holdWhileHidden = true;
-        }
+        foreach (var b in obj.GetComponentsInChildren<Behaviour>(true)) Mark(b);
+    }
+
+    /// <summary>Marks one part of a placed or loaded object, as <see cref="Mark(GameObject)"/> does.</summary>
+    public static void Mark(Behaviour b)
+    {
+        if (b is Animator a) a.cullingMode = AnimatorCullingMode.CullCompletely;
+        // each of these, once it has run a frame while editing, only repeats what it did (an effect's editor look,
+        // a character's reaction sphere back after play), turns a marker nobody sees, or waits for a press (in a
+        // frame with a press nothing waits: a tap's ray reaches every level)
+        if (b is Animator or FXHideMesh or FaceEditorCamera or NavMeshChatacters or DeleteObject) b.holdWhileHidden = true;
     }
 
     /// <summary>In play always; while editing, when the object stands on the level shown or outside every level.</summary>
@@ -57,11 +63,12 @@ public static class OtherLevelsCulling
         return OnLevelShown(root.transform.position.X);
     }
 
-    /// <summary>Moves on whenever play starts or stops, the level shown changes or the selection changes.</summary>
+    /// <summary>Moves on whenever play starts or stops, the level shown or the selection changes, and in a frame with a press.</summary>
     public static int ShownVersion()
     {
-        var now = (Globals.playMode, Globals.projectLevel, Globals.selectedObject);
-        if (now.playMode != _seen.play || now.projectLevel != _seen.level || !ReferenceEquals(now.selectedObject, _seen.selected))
+        (bool play, int level, GameObject? selected, int press) now =
+            (Globals.playMode, Globals.projectLevel, Globals.selectedObject, EditorPointer.WentDown ? Time.frameCount : -1);
+        if (now.play != _seen.play || now.level != _seen.level || !ReferenceEquals(now.selected, _seen.selected) || now.press != _seen.press)
         {
             _seen = now;
             _version++;

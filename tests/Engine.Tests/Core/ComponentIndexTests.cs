@@ -63,12 +63,42 @@ public sealed class ComponentIndexTests : EngineTest
                     break;
                 case 8: if (pick is not null) pick.tag = Tags[rnd.Next(Tags.Length)]; break;
             }
-            if (rnd.Next(4) == 0) Step();
+            if (rnd.Next(4) == 0)
+            {
+                Step();
+                // the frame's end dropped exactly the destroyed entries
+                Assert.Equal(World.AllObjects().Sum(o => o.ComponentsRaw.Count), ComponentIndex.Entries);
+                Assert.Equal(World.AllObjects().Count(), World.ObjectEntries);
+            }
             if (rnd.Next(40) == 0 && pick != null) objects.Add(EngineObject.Instantiate(pick));
             Same<Alpha>(); Same<Beta>(); Same<IMarked>(); Same<Transform>(); Same<Behaviour>();
             SameByTag(objects);
         }
         Assert.True(World.FindObjectsOfType<IMarked>(true).Any());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(40)]
+    public void Objects_and_components_destroyed_in_one_frame_leave_the_index_and_no_live_one_goes(int gone)
+    {
+        var parent = new GameObject("parent") { tag = "Red" };
+        var objects = Enumerable.Range(0, 60).Select(i => new GameObject("o" + i) { tag = i % 2 == 0 ? "Red" : "Blue" }).ToList();
+        foreach (var o in objects) { o.AddComponent<Alpha>(); if (o.name.EndsWith('0')) o.AddComponent<Beta>(); }
+        foreach (var o in objects.Skip(10).Take(gone)) o.transform.SetParent(parent.transform);
+        Step();
+        // a tree, some single objects and a lone component, all in one frame
+        EngineObject.Destroy(parent);
+        EngineObject.Destroy(objects[3]);
+        EngineObject.Destroy(objects[59]);
+        EngineObject.Destroy(objects[0].GetComponent<Beta>());
+        Step();
+        Assert.Equal(World.AllObjects().Sum(o => o.ComponentsRaw.Count), ComponentIndex.Entries);
+        Assert.Equal(World.AllObjects().Count(), World.ObjectEntries);
+        Assert.Equal(60 - gone - 2, World.AllObjects().Count());
+        Same<Alpha>(); Same<Beta>(); Same<Transform>(); Same<Behaviour>();
+        SameByTag(objects);
     }
 
     [Fact]

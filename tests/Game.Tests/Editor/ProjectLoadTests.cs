@@ -244,6 +244,37 @@ public class ProjectLoadTests : EditorFixture
     }
 
     [Theory]
+    [InlineData("kept as it is")]
+    [InlineData("rewritten in place, same length")]
+    [InlineData("another file renamed over it")]
+    [InlineData("written through the project files")]
+    [InlineData("deleted")]
+    public void Files_the_load_read_read_again_as_they_are_now(string change)
+    {
+        string[] files = ["Character/Man_0.Character", "Character/Man_0.Settings", "Standart/Crate_0.data"];
+        Write(files[0], ObjectLines(Man, "Man_0", default, default, Vector3.One, "Type:soldier\n"));
+        Write(files[1], "Weapon:Sword\nLife:100\n");
+        Write(files[2], ObjectLines(Crate, "Crate_0", default, default, Vector3.One));
+        Load();
+        _loader.LoadAll(); // and read them again before this frame ends
+        foreach (var file in files)
+        {
+            var path = Project(file);
+            var before = File.ReadAllText(path);
+            var after = before.Replace("1", "2");
+            switch (change)
+            {
+                case "rewritten in place, same length": File.WriteAllText(path, after); break;
+                case "another file renamed over it": File.WriteAllText(path + ".new", after); File.Move(path + ".new", path, true); break;
+                case "written through the project files": ProjectFile.WriteText(path, after); break;
+                case "deleted": File.Delete(path); break;
+                default: after = before; break;
+            }
+            Assert.Equal(change == "deleted" ? null : after, ProjectFile.ReadText(path));
+        }
+    }
+
+    [Theory]
     [InlineData("Time:soon", false)]
     [InlineData("Time:2.5", false)]
     [InlineData("Time:4", true)]

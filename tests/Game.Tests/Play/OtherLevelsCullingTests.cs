@@ -1,5 +1,6 @@
 using Levelsmith.Engine;
 using Levelsmith.Game.App;
+using Levelsmith.Game.Editor;
 
 namespace Levelsmith.Game.Tests.Play;
 
@@ -110,5 +111,30 @@ public class OtherLevelsCullingTests : PlayFixture
 
         Assert.True(heldWhileEditing > 0, "the second level's parts are held while editing the first");
         Assert.Equal(expected, seen);
+    }
+
+    [Fact]
+    public void A_tap_on_an_object_of_a_level_not_shown_selects_it()
+    {
+        Write("Standart/Crate_0.data", Lines(Crate, "Crate_0", new(-3, 0, 4)));
+        Write("Standart/Crate_1.data", Lines(Crate, "Crate_1", new(1000, 0, 8)));
+        Open();
+        Step(40); // the fade-in is over
+        var crate = Obj("Crate_1");
+        DeleteObject.Select(Obj("Crate_0"));
+        // the editor's eye looks at the second level's crate while the first level is shown
+        Camera.main!.transform.root.position = new System.Numerics.Vector3(1000, 2, -4);
+        Step(4);
+        var held = World.HeldBehaviours;
+        var s = Camera.main!.WorldToScreenPoint(crate.transform.position + new System.Numerics.Vector3(0, 0.3f, 0));
+        Input.State.MousePosition = new System.Numerics.Vector2(s.X, s.Y);
+        Input.State.MouseButtons[0] = true;
+        Step();
+        Input.State.MouseButtons[0] = false;
+        Step();
+
+        Assert.True(held > 0, "the second level's parts are held while editing the first");
+        Assert.Equal(0, Globals.projectLevel);
+        Assert.Same(crate, Globals.selectedObject);
     }
 }
