@@ -47,6 +47,38 @@ public static class CharacterFactory
         return new Sprite(tex) { name = name };
     }
 
+    /// <summary>The four hit boxes: name, the joint they sit in, their place there and their size.</summary>
+    private static readonly (string Name, B Bone, Vector3 At, Vector3 Size)[] HitBoxes =
+    {
+        ("Box_Right_Hend", B.HandR, new Vector3(0, -0.06f, 0), new Vector3(0.16f, 0.16f, 0.16f)),
+        ("Box_Left_Hend", B.HandL, new Vector3(0, -0.06f, 0), new Vector3(0.16f, 0.16f, 0.16f)),
+        ("Box_Right_Foot", B.FootR, new Vector3(0, -0.03f, 0.06f), new Vector3(0.16f, 0.14f, 0.3f)),
+        ("Box_Left_Foot", B.FootL, new Vector3(0, -0.03f, 0.06f), new Vector3(0.16f, 0.14f, 0.3f)),
+    };
+
+    /// <summary>The pose every character is built in (the rig copies it).</summary>
+    private static readonly HumanoidPose StandPose = MakeStandPose();
+
+    private static HumanoidPose MakeStandPose()
+    {
+        var pose = new HumanoidPose();
+        HumanoidClips.Stand(pose);
+        return pose;
+    }
+
+    /// <summary>The names of a look's body object and of its material, made once and shared by its characters.</summary>
+    private static readonly Dictionary<string, (string Body, string Material)> LookNames = new(StringComparer.Ordinal);
+
+    private static (string Body, string Material) NamesOf(CharacterLook l)
+    {
+        lock (LookNames)
+        {
+            if (!LookNames.TryGetValue(l.Name, out var names))
+                LookNames[l.Name] = names = ("Character_" + l.Name.Replace(' ', '_'), "Character " + l.Name);
+            return names;
+        }
+    }
+
     // palette cells of the body picture (4 x 4 cells)
     private const int Skin = 0, Shirt = 1, Pants = 2, Shoes = 3, Hair = 4, Accent = 5, Dark = 6, White = 7, Mouth = 8, Metal = 9;
 
@@ -82,11 +114,12 @@ public static class CharacterFactory
         LifeBar(root.transform, 2.1f * h);
         SpeechMarker(root.transform, 2.3f * h);
 
-        var body = new GameObject("Character_" + look.Name.Replace(' ', '_'));
+        var names = NamesOf(look);
+        var body = new GameObject(names.Body);
         body.transform.SetParent(root.transform, false);
         body.AddComponent<MeshFilter>();
         var renderer = body.AddComponent<MeshRenderer>();
-        renderer.sharedMaterial = new Material("Character " + look.Name) { color = Color.white, mainTexture = PaletteFor(look) };
+        renderer.sharedMaterial = new Material(names.Material) { color = Color.white, mainTexture = PaletteFor(look) };
 
         var rig = HumanoidRig.CreateSkeleton(root, h, w);
         var skin = body.AddComponent<SkinnedBody>();
@@ -94,13 +127,7 @@ public static class CharacterFactory
         rig.skins.Add(skin);
         BuildBody(look, skin);
 
-        foreach (var (name, bone, at, size) in new[]
-        {
-            ("Box_Right_Hend", B.HandR, new Vector3(0, -0.06f, 0), new Vector3(0.16f, 0.16f, 0.16f)),
-            ("Box_Left_Hend", B.HandL, new Vector3(0, -0.06f, 0), new Vector3(0.16f, 0.16f, 0.16f)),
-            ("Box_Right_Foot", B.FootR, new Vector3(0, -0.03f, 0.06f), new Vector3(0.16f, 0.14f, 0.3f)),
-            ("Box_Left_Foot", B.FootL, new Vector3(0, -0.03f, 0.06f), new Vector3(0.16f, 0.14f, 0.3f)),
-        })
+        foreach (var (name, bone, at, size) in HitBoxes)
         {
             var box = new GameObject(name);
             box.transform.SetParent(rig[bone], false);
@@ -153,9 +180,7 @@ public static class CharacterFactory
         reach.center = new Vector3(0, 0.9f * h, 0);
         root.AddComponent<AudioSource>().playOnAwake = false;
 
-        var pose = new HumanoidPose();
-        HumanoidClips.Stand(pose);
-        rig.ApplyPose(pose);
+        rig.ApplyPose(StandPose);
 
         foreach (var hook in OnCharacterBuilt) hook(root);
         return root;
