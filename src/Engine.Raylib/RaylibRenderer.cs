@@ -35,6 +35,10 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
     public const string OverlayShader = "Overlay";
     private readonly List<Billboard> _billboards = new();
     private readonly LiveComponents<MeshRenderer> _meshRenderers = new();
+    // the enabled mesh renderers with what each frame reads of them side by side, made again after a scene change:
+    // a frame over the still objects of other levels touches little beyond this array (see LiveDrawn)
+    private Drawn[] _drawn = new Drawn[256];
+    private int _drawnCount, _drawnAt = -1;
     private readonly LiveComponents<IBillboardSource> _billboardSources = new();
     private Matrix4x4[] _instanceBuffer = new Matrix4x4[256];
 
@@ -277,36 +281,37 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
         _transparent.Clear();
         _overlay.Clear();
         var frustum = new Frustum(cam);
-        foreach (var r in _meshRenderers.Current())
+        LiveDrawn();
+        for (int i = 0; i < _drawnCount; i++)
         {
-            if (!r.enabled || r.destroyed) continue;
-            var filter = r.drawnFilter;
-            if (filter is null || filter.destroyed || !ReferenceEquals(filter.gameObject, r.gameObject)) r.drawnFilter = filter = r.GetComponent<MeshFilter>();
-            var mesh = filter?.sharedMesh;
+            ref var d = ref _drawn[i];
+            var mesh = d.Filter?.sharedMesh;
             if (mesh is null || mesh.IsDestroyed || mesh.triangleCount == 0) continue;
             stats.Renderers++;
-            var pose = r.transform.version;
-            if (pose != r.drawnPose || !ReferenceEquals(mesh, r.drawnMesh) || mesh.version != r.drawnMeshVersion)
+            var r = d.Renderer;
+            var pose = d.Transform.version;
+            if (pose != d.Pose || !ReferenceEquals(mesh, d.Mesh) || mesh.version != d.MeshVersion)
             {
                 // a still object keeps its bounding sphere from frame to frame
-                var b = mesh.bounds.Transformed(r.transform.localToWorldMatrix);
+                var b = mesh.bounds.Transformed(d.Transform.localToWorldMatrix);
+                (d.Pose, d.Mesh, d.MeshVersion, d.Center, d.Radius) = (pose, mesh, mesh.version, b.center, b.extents.Length());
                 (r.drawnPose, r.drawnMesh, r.drawnMeshVersion, r.drawnCenter, r.drawnRadius) = (pose, mesh, mesh.version, b.center, b.extents.Length());
             }
-            if (!frustum.Visible(r.drawnCenter, r.drawnRadius))
+            if (!frustum.Visible(d.Center, d.Radius))
             {
                 stats.Culled++;
                 continue;
             }
-            var world = r.transform.localToWorldMatrix;
+            var world = d.Transform.localToWorldMatrix;
             var mat = r.sharedMaterial;
             if (mat is not null && mat.shader == OverlayShader)
             {
-                _overlay.Add((frustum.Depth(r.drawnCenter), r, mesh, mat));
+                _overlay.Add((frustum.Depth(d.Center), r, mesh, mat));
                 continue;
             }
             if (mat is not null && (mat.transparent || mat.color.a < 0.999f))
             {
-                _transparent.Add((frustum.Depth(r.drawnCenter), r, mesh, mat));
+                _transparent.Add((frustum.Depth(d.Center), r, mesh, mat));
                 continue;
             }
             var key = Key(mesh, mat);
@@ -338,6 +343,41 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
             Rlgl.EnableDepthTest();
         }
         if (_batches.Count > 512) foreach (var k in _batches.Where(kv => kv.Value.Count == 0).Select(kv => kv.Key).ToList()) _batches.Remove(k);
+    }
+
+    private struct Drawn
+    {
+        public MeshRenderer Renderer;
+        public Transform Transform;
+        public MeshFilter? Filter;
+        public Engine.Mesh? Mesh;
+        public int Pose, MeshVersion;
+        public Vector3 Center;
+        public float Radius;
+    }
+
+    /// <summary>
+    /// Gathers the enabled mesh renderers again after a scene change. Switching a renderer, its object or its
+    /// filter on or off, adding or destroying one are all scene changes; its pose and its filter's mesh are read
+    /// each frame.
+    /// </summary>
+    private void LiveDrawn()
+    {
+        if (_drawnAt == SceneChanges.version) return;
+        var live = _meshRenderers.Current();
+        _drawnAt = SceneChanges.version;
+        if (_drawn.Length < live.Count) _drawn = new Drawn[Math.Max(live.Count, _drawn.Length * 2)];
+        Array.Clear(_drawn, 0, _drawnCount);
+        _drawnCount = 0;
+        foreach (var r in live)
+        {
+            if (!r.enabled || r.destroyed) continue;
+            _drawn[_drawnCount++] = new Drawn
+            {
+                Renderer = r, Transform = r.transform, Filter = r.GetComponent<MeshFilter>(),
+                Mesh = r.drawnMesh, Pose = r.drawnPose, MeshVersion = r.drawnMeshVersion, Center = r.drawnCenter, Radius = r.drawnRadius,
+            };
+        }
     }
 
     /// <summary>Draws far to near, one instance per call.</summary>

@@ -64,6 +64,8 @@ public sealed class Transform : Component, IEnumerable<Transform>
     /// <see cref="StaleWatched"/>, which physics takes at its next sync instead of looking at every collider.
     /// </summary>
     internal bool watched;
+    /// <summary>Set on the root of behaviours the world holds (World.Phases.cs): its move lets them go.</summary>
+    internal bool holdWatched;
     internal bool staleQueued;
     internal static readonly List<Transform> StaleWatched = new();
 
@@ -232,6 +234,7 @@ public sealed class Transform : Component, IEnumerable<Transform>
         if (_dirty) return;
         _dirty = true;
         if (watched && !staleQueued) { staleQueued = true; StaleWatched.Add(this); }
+        if (holdWatched) World.HeldRootMoved();
         foreach (var c in _children.View) c.Invalidate();
     }
 

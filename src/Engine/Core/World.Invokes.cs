@@ -2,9 +2,9 @@ using System.Reflection;
 
 namespace Levelsmith.Engine;
 
-// Invoke and InvokeRepeating. The calls wait in a queue by due time, so a frame looks only at those that are due:
-// the editor's two thousand objects each repeat a grid snap every tenth of a second. Due calls run in the order
-// they were asked for, each at most once a frame; a call asked for while they run waits for the next frame.
+// Invoke and InvokeRepeating. A frame before the earliest due call looks at none of them (the editor's two thousand
+// objects each repeat a grid snap every tenth of a second); a frame with one due walks them all in the order they
+// were asked for and runs each due one once.
 public static partial class World
 {
     private sealed class InvokeEntry
@@ -12,16 +12,13 @@ public static partial class World
         public required Behaviour Owner;
         public required string Name;
         public required MethodInfo Method;
-        public long Serial;
         public double Due;
         public float Repeat;
         public bool Cancelled;
-        public Action? Direct;
     }
 
-    private static readonly PriorityQueue<InvokeEntry, (double due, long serial)> DueInvokes = new();
-    private static readonly List<InvokeEntry> DueNow = new();
-    private static long _invokeSerial;
+    private static InvokeEntry[] _invokeBuffer = new InvokeEntry[64];
+    private static double _nextDue = double.MaxValue;
     private static int _invokeScene = -1;
     private static bool _invokeCancelled;
 
@@ -29,9 +26,9 @@ public static partial class World
     {
         var m = owner.GetType().GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         if (m is null) { Log.Warn($"Invoke: {owner.GetType().Name} has no method '{methodName}'"); return; }
-        var e = new InvokeEntry { Owner = owner, Name = methodName, Method = m, Serial = ++_invokeSerial, Due = Time.time + Math.Max(0, delay), Repeat = repeat };
+        var e = new InvokeEntry { Owner = owner, Name = methodName, Method = m, Due = Time.time + Math.Max(0, delay), Repeat = repeat };
         Invokes.Add(e);
-        DueInvokes.Enqueue(e, (e.Due, e.Serial));
+        _nextDue = Math.Min(_nextDue, e.Due);
     }
 
     internal static void CancelInvokes(Behaviour owner, string? name)
@@ -53,24 +50,7 @@ public static partial class World
             foreach (var e in Invokes)
                 if (!e.Cancelled && OwnerGone(e)) { e.Cancelled = true; _invokeCancelled = true; }
         }
-        while (DueInvokes.TryPeek(out var next, out var at) && !(Time.time < at.due))
-        {
-            DueInvokes.Dequeue();
-            if (!next.Cancelled) DueNow.Add(next);
-        }
-        if (DueNow.Count > 1) DueNow.Sort(static (a, b) => a.Serial.CompareTo(b.Serial));
-        for (int i = 0; i < DueNow.Count; i++)
-        {
-            var e = DueNow[i];
-            if (e.Cancelled) continue;
-            if (OwnerGone(e)) { e.Cancelled = true; _invokeCancelled = true; continue; }
-            if (e.Repeat > 0) e.Due += e.Repeat;
-            else { e.Cancelled = true; _invokeCancelled = true; }
-            if (e.Owner.gameObject.activeInHierarchy) Run(e);
-        }
-        foreach (var e in DueNow)
-            if (!e.Cancelled) DueInvokes.Enqueue(e, (e.Due, e.Serial));
-        DueNow.Clear();
+        if (Time.time >= _nextDue) RunDueInvokes();
         if (_invokeCancelled)
         {
             _invokeCancelled = false;
@@ -78,24 +58,37 @@ public static partial class World
         }
     }
 
-    private static bool OwnerGone(InvokeEntry e) => e.Owner.destroyed || !e.Owner.IsAttached || e.Owner.gameObject.destroyed;
-
-    private static void Run(InvokeEntry e)
+    private static void RunDueInvokes()
     {
-        try
+        var n = Invokes.Count;
+        if (_invokeBuffer.Length < n) _invokeBuffer = new InvokeEntry[Math.Max(n, _invokeBuffer.Length * 2)];
+        Invokes.CopyTo(_invokeBuffer);
+        // calls asked for while these run lower it themselves
+        _nextDue = double.MaxValue;
+        var next = double.MaxValue;
+        for (int i = 0; i < n; i++)
         {
-            if (e.Direct is null && e.Method.ReturnType == typeof(void) && !e.Method.ContainsGenericParameters)
-                e.Direct = e.Method.CreateDelegate<Action>(e.Owner);
-            if (e.Direct is not null) e.Direct();
-            else e.Method.Invoke(e.Owner, null);
+            var e = _invokeBuffer[i];
+            _invokeBuffer[i] = null!;
+            if (e.Cancelled) continue;
+            if (OwnerGone(e)) { e.Cancelled = true; _invokeCancelled = true; continue; }
+            if (Time.time < e.Due) { next = Math.Min(next, e.Due); continue; }
+            if (e.Repeat > 0) { e.Due += e.Repeat; next = Math.Min(next, e.Due); }
+            else { e.Cancelled = true; _invokeCancelled = true; }
+            if (!e.Owner.gameObject.activeInHierarchy) continue;
+            try { e.Method.Invoke(e.Owner, null); }
+            catch (TargetInvocationException ex) { Fault(ex.InnerException ?? ex, $"invoked {e.Name} of {e.Owner.GetType().Name}"); }
+            catch (Exception ex) { Fault(ex, $"invoked {e.Name} of {e.Owner.GetType().Name}"); }
         }
-        catch (TargetInvocationException ex) { Fault(ex.InnerException ?? ex, $"invoked {e.Name} of {e.Owner.GetType().Name}"); }
-        catch (Exception ex) { Fault(ex, $"invoked {e.Name} of {e.Owner.GetType().Name}"); }
+        _nextDue = Math.Min(_nextDue, next);
     }
+
+    private static bool OwnerGone(InvokeEntry e) => e.Owner.destroyed || !e.Owner.IsAttached || e.Owner.gameObject.destroyed;
 
     private static void ResetInvokes()
     {
-        DueInvokes.Clear(); DueNow.Clear();
+        _nextDue = double.MaxValue;
         _invokeScene = -1; _invokeCancelled = false;
+        Array.Clear(_invokeBuffer);
     }
 }

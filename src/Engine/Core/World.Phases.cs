@@ -35,10 +35,10 @@ public static partial class World
     private static long _wakeSerial;
 
     private static readonly List<Behaviour> Holdables = new();
-    private static readonly List<(Transform root, int version)> HeldRoots = new();
+    private static readonly List<Transform> HeldRoots = new();
     private static readonly Dictionary<Transform, bool> RootShown = new();
     private static int _heldCount;
-    private static bool _holdPending;
+    private static bool _holdPending, _heldRootMoved;
     private static int _settledFrom;
     private static (Func<GameObject, bool>? rule, int version, int scene) _holdInputs;
 
@@ -145,7 +145,7 @@ public static partial class World
         if (Holdables.Count == 0) return;
         var rule = isShown;
         var inputs = (rule, rule is null ? 0 : shownVersion?.Invoke() ?? 0, SceneChanges.version);
-        if (inputs != _holdInputs || HeldRootMoved())
+        if (inputs != _holdInputs || _heldRootMoved)
         {
             _holdInputs = inputs;
             LetGo();
@@ -156,16 +156,14 @@ public static partial class World
         if (_holdPending && rule is not null && Time.frameCount >= _settledFrom) HoldHidden(rule);
     }
 
-    private static bool HeldRootMoved()
-    {
-        foreach (var (root, version) in HeldRoots)
-            if (root.version != version) return true;
-        return false;
-    }
+    /// <summary>A held root's pose went stale (it, or its parent, moved or turned).</summary>
+    internal static void HeldRootMoved() => _heldRootMoved = true;
 
     private static void LetGo()
     {
+        foreach (var root in HeldRoots) root.holdWatched = false;
         HeldRoots.Clear();
+        _heldRootMoved = false;
         if (_heldCount == 0) return;
         foreach (var b in Holdables) b.held = false;
         _heldCount = 0;
@@ -193,7 +191,13 @@ public static partial class World
             {
                 shown = Guarded(rule, root.gameObject);
                 RootShown[root] = shown;
-                if (!shown) HeldRoots.Add((root, root.version));
+                if (!shown)
+                {
+                    // clean now, so its next change reaches the flag
+                    _ = root.version;
+                    root.holdWatched = true;
+                    HeldRoots.Add(root);
+                }
             }
             if (shown) continue;
             b.held = true;
@@ -223,8 +227,9 @@ public static partial class World
 
     private static void ResetPhases()
     {
+        foreach (var root in HeldRoots) root.holdWatched = false;
         Holdables.Clear(); HeldRoots.Clear(); RootShown.Clear();
-        _heldCount = 0; _holdPending = false; _settledFrom = 0; _holdInputs = default;
+        _heldCount = 0; _holdPending = false; _heldRootMoved = false; _settledFrom = 0; _holdInputs = default;
         _inPhase = false; _enabledInPhase = false;
         isShown = null; shownVersion = null;
         _runningVersion++;

@@ -5,8 +5,7 @@ public sealed class MeshRenderer : Renderer
 {
     public bool castShadows = true;
 
-    // what the drawing last worked out for it: its filter and its world bounding sphere at a pose and mesh version
-    internal MeshFilter? drawnFilter;
+    // what the drawing last worked out for it: its world bounding sphere at a pose and mesh version
     internal Mesh? drawnMesh;
     internal int drawnPose = int.MinValue, drawnMeshVersion;
     internal System.Numerics.Vector3 drawnCenter;
@@ -15,7 +14,7 @@ public sealed class MeshRenderer : Renderer
     public override void OnCloned()
     {
         base.OnCloned();
-        drawnFilter = null; drawnMesh = null; drawnPose = int.MinValue;
+        drawnMesh = null; drawnPose = int.MinValue;
     }
 
     public override Bounds bounds

@@ -30,7 +30,7 @@ internal static class UISystem
 
     internal static void Reset()
     {
-        Nodes.Clear(); _collectedFrame = -1; Draw.Clear();
+        Nodes.Clear(); _collectedFrame = -1; Draw.Clear(); Canvases.Clear();
         _laidOutFor = (-1, 0, 0, null);
         WorldCanvasCache.Clear();
         _press = null; _downHandler = _clickHandler = _dragHandler = null; _hover = null;
@@ -78,12 +78,15 @@ internal static class UISystem
 
     // ---- collecting graphics ---------------------------------------------------------------------
 
+    private static readonly List<Canvas> Canvases = new();
+
+    /// <summary>The enabled canvases in drawing order, in a list kept for the next call.</summary>
     internal static List<Canvas> CanvasesInDrawOrder()
     {
-        var list = new List<Canvas>();
-        foreach (var c in World.FindObjectsOfType<Canvas>(false)) if (c.enabled) list.Add(c);
-        list.Sort(DrawOrder);
-        return list;
+        Canvases.Clear();
+        foreach (var c in World.FindObjectsOfType<Canvas>(false)) if (c.enabled) Canvases.Add(c);
+        Canvases.Sort(DrawOrder);
+        return Canvases;
     }
 
     private static readonly Comparison<Canvas> DrawOrder = (a, b) =>
@@ -125,7 +128,7 @@ internal static class UISystem
         {
             if (comp is not Graphic g || g.destroyed || !g.enabled) continue;
             nodes.Add(new UINode(g, screen, clip, canvas));
-            if (draw is not null && !hidden) World.Guard(() => g.Populate(draw, screen, s), "drawing interface");
+            if (draw is not null && !hidden) Populate(g, draw, screen, s);
         }
         var mask = go.GetComponent<RectMask>();
         var clipped = mask is not null && mask.enabled;
@@ -138,15 +141,29 @@ internal static class UISystem
         for (int i = 0; i < t.childCount; i++)
         {
             var child = t.GetChild(i);
-            if (child.gameObject.IsDestroyed) continue;
+            // an inactive child draws nothing (a project's characters each keep a hidden talk panel on the canvas)
+            if (child.gameObject.IsDestroyed || !child.gameObject.activeInHierarchy) continue;
             var crt = child.gameObject.GetComponent<RectTransform>();
             if (crt is null || child.gameObject.GetComponent<Canvas>() is not null) continue;
             Walk(crt, map.Child(rt, crt, size), crt.LocalSize(size), canvas, offset, scale, clip, draw, nodes);
         }
-        foreach (var comp in go.ComponentsRaw)
-            if (comp is IUIOverlay o && comp is Behaviour { enabled: true } && draw is not null)
-                World.Guard(() => o.DrawOverlay(draw, screen, s), "drawing interface");
+        if (draw is not null)
+            foreach (var comp in go.ComponentsRaw)
+                if (comp is IUIOverlay o && comp is Behaviour { enabled: true }) Overlay(o, draw, screen, s);
         if (clipped) draw?.PopClip();
+    }
+
+    // guarded as World.Guard guards, without a closure per graphic and frame
+    private static void Populate(Graphic g, UIDrawList draw, Rect screen, float scale)
+    {
+        try { g.Populate(draw, screen, scale); }
+        catch (Exception e) { World.Fault(e, "drawing interface"); }
+    }
+
+    private static void Overlay(IUIOverlay o, UIDrawList draw, Rect screen, float scale)
+    {
+        try { o.DrawOverlay(draw, screen, scale); }
+        catch (Exception e) { World.Fault(e, "drawing interface"); }
     }
 
     /// <summary>Lays out and returns this frame's draw list (the back end calls it when drawing).</summary>
