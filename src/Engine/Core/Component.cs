@@ -17,8 +17,8 @@ public abstract class Component : EngineObject
 
     internal void Attach(GameObject go) => _gameObject = go;
 
-    /// <summary>Order of attachment, for the search index.</summary>
-    internal long indexSerial;
+    /// <summary>Order of attachment among its object's components, for the search index (0 until indexed).</summary>
+    internal int indexSerial;
 
     public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
     public Component? GetComponent(Type t) => gameObject.GetComponent(t);

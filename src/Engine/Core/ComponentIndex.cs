@@ -23,7 +23,6 @@ internal static class ComponentIndex
 
     private static readonly Dictionary<Type, TypeList> ByType = new();
     private static readonly Dictionary<Type, Type[]> Assignable = new();
-    private static long _serial;
     private static bool _dirty, _allDirty;
 
     /// <summary>Whole-world scans made by searches (tests count them; the index makes none).</summary>
@@ -33,7 +32,7 @@ internal static class ComponentIndex
 
     public static void Add(Component c)
     {
-        c.indexSerial = ++_serial;
+        c.indexSerial = ++c.gameObject.indexedComponents;
         var type = c.GetType();
         if (!ByType.TryGetValue(type, out var entry))
         {

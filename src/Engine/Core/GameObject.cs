@@ -19,7 +19,8 @@ public sealed class GameObject : EngineObject
     internal bool isTemplate;
     internal bool keptAcrossLoads;
     internal long serial;
-    internal Func<GameObject>? templateFactory;
+    // components this object has put in the search index so far (their order among its own)
+    internal int indexedComponents;
     internal string? templatePath;
 
     public Transform transform { get; }
@@ -286,11 +287,17 @@ public sealed class GameObject : EngineObject
     /// <summary>All active objects with this tag, in creation order.</summary>
     public static GameObject[] FindGameObjectsWithTag(string tag) => TagIndex.Of(tag).ToArray();
 
+    // the factory of each template root (a few hundred), kept beside them rather than in every scene object
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameObject, Func<GameObject>> TemplateFactories = new();
+
+    /// <summary>The factory a template root was built by; none for every other object.</summary>
+    internal Func<GameObject>? templateFactory => isTemplate && TemplateFactories.TryGetValue(this, out var f) ? f : null;
+
     /// <summary>A template built from code; see <see cref="Resources.RegisterTemplate"/>.</summary>
     internal static GameObject BuildTemplate(string path, Func<GameObject> factory)
     {
         var root = World.BuildAsTemplate(factory);
-        root.templateFactory = factory;
+        TemplateFactories.Add(root, factory);
         root.templatePath = path;
         return root;
     }

@@ -671,9 +671,9 @@ public static partial class World
         return Build(() =>
         {
             GameObject copy;
-            if (original.templateFactory is not null)
+            if (original.templateFactory is { } factory)
             {
-                copy = original.templateFactory();
+                copy = factory();
                 copy.templatePath = original.templatePath;
             }
             else copy = CloneTree(original);

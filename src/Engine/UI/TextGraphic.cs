@@ -129,8 +129,10 @@ public abstract class TextGraphic : Graphic
         if (scale <= 0) return;
         var w = rect.width / scale; var h = rect.height / scale;
         var lines = LayoutLines(w, h, out _);
-        var block = lines.Sum(l => l.Height);
-        var top = BlockTop(alignment, h, block);
+        // summed in double, as Enumerable.Sum does, without its enumerator per text and frame
+        var block = 0d;
+        foreach (var l in lines) block += l.Height;
+        var top = BlockTop(alignment, h, (float)block);
         var clip = !verticalOverflow;
         if (clip) list.PushClip(rect);
         var y = top;

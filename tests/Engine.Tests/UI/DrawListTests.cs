@@ -30,6 +30,34 @@ public class DrawListTests : UITestBase
         Assert.Equal(new[] { Color.red, Color.blue, Color.green, Color.yellow }, order);
     }
 
+    /// <summary>
+    /// The interface is drawn every frame: building the draw list of an unchanged screen makes no garbage per
+    /// graphic, so an idle editor full of rows does not fill its young heap frame after frame.
+    /// </summary>
+    [Fact]
+    public void Building_the_draw_list_allocates_nothing_per_graphic()
+    {
+        Assert.Equal(BytesPerBuild(rows: 10), BytesPerBuild(rows: 200));
+    }
+
+    private long BytesPerBuild(int rows)
+    {
+        World.Reset();
+        var canvas = MakeCanvas();
+        var view = Box(canvas.transform, "View", new Vector2(100, 100), new Vector2(400, 300));
+        view.AddComponent<RectMask>();
+        for (int i = 0; i < rows; i++)
+        {
+            var row = Box(view.transform, "Row " + i, new Vector2(0, i * 30 % 300), new Vector2(380, 28));
+            var label = UIBuild.Under(row.transform, "Text", rt => rt.Place(Vector2.Zero, Vector2.Zero, new Vector2(300, 28), Vector2.Zero), go => go.AddComponent<Text>());
+            label.GetComponent<Text>()!.text = "Row " + i;
+        }
+        for (int i = 0; i < 3; i++) UISystem.BuildDrawList();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) UISystem.BuildDrawList();
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / 10;
+    }
+
     [Fact]
     public void Filled_images_draw_only_their_part_and_alpha_zero_draws_nothing()
     {
