@@ -66,7 +66,8 @@ public sealed class ObjectFileData
             {
                 var key = NumberKeys[k];
                 if (!line.StartsWith(key, StringComparison.Ordinal)) continue;
-                if (!ProjectValues.TryParseNumber(line[key.Length..], out var v) && (k is >= 3 and < 6 || !TryOverflow(line[key.Length..], out v)))
+                var text = line.AsSpan(key.Length);
+                if (!ProjectValues.TryParseNumber(text, out var v) && (k is >= 3 and < 6 || !TryOverflow(text, out v)))
                 {
                     error = $"'{key}' holds '{line[key.Length..]}', not a number";
                     return null;
@@ -118,7 +119,7 @@ public sealed class ObjectFileData
     }
 
     /// <summary>Digits too large for a number ("1e309") stand for the largest number of their sign, which the range check then clamps.</summary>
-    private static bool TryOverflow(string text, out float value)
+    private static bool TryOverflow(ReadOnlySpan<char> text, out float value)
     {
         value = 0;
         var t = text.Trim();

@@ -130,7 +130,8 @@ internal sealed class ObjectFileReads
             {
                 var text = ProjectFile.ReadText(path, out var stamp);
                 item.Data = ObjectFileData.Parse(path, text is null ? null : ProjectFile.SplitLines(text), out item.Error, kind == "FX");
-                if (text is not null && stamp is { } s) item.Read = [(path, text, s)];
+                // the behaviours of characters and of the main player read their object file again as they start
+                if (kind is "Character" or "Player" && text is not null && stamp is { } s) item.Read = [(path, text, s)];
             });
             if (kind is "Character" or "Player") ReadSettingsAhead(item, ObjectFileData.SettingsFileOf(path));
         }

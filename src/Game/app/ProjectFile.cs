@@ -76,8 +76,11 @@ public static partial class ProjectFile
         {
             if (RegularFile.TryRead(path, out var bytes, out var length, out var read))
             {
+                string text;
+                try { text = Decode(bytes.AsSpan(0, length)); }
+                finally { System.Buffers.ArrayPool<byte>.Shared.Return(bytes); }
                 stamp = read;
-                return Decode(bytes.AsSpan(0, length));
+                return text;
             }
             if (!File.Exists(path)) return null;
             if (!RegularFile.Is(path))

@@ -71,7 +71,13 @@ public static class ProjectValues
     public static bool TryParseNumber(string? text, out float value)
     {
         value = 0f;
-        if (text is null) return false;
+        return text is not null && TryParseNumber(text.AsSpan(), out value);
+    }
+
+    /// <summary>As <see cref="TryParseNumber(string?, out float)"/>, for a part of a line.</summary>
+    public static bool TryParseNumber(ReadOnlySpan<char> text, out float value)
+    {
+        value = 0f;
         if (!float.TryParse(text.Trim(), NumberStyles.Float, Invariant, out var v)) return false;
         if (float.IsNaN(v) || float.IsInfinity(v)) return false;
         value = v;

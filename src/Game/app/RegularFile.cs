@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using System.Text;
 
@@ -69,6 +70,7 @@ public static class RegularFile
     /// the cheap way for the many small files of a project. False, with nothing opened that is not a regular file,
     /// where this way does not give the answer (missing, not regular, empty, changed while read, a call failed,
     /// another system): the caller then reads the usual way, which gives the usual answer and the usual error.
+    /// The bytes are in a buffer of <see cref="ArrayPool{T}.Shared"/>, which the caller gives back.
     /// </summary>
     internal static bool TryRead(string path, out byte[] buffer, out int length, out Stamp stamp)
     {
@@ -90,10 +92,11 @@ public static class RegularFile
                 // the shared lock that .NET's own readers take: a file another program holds for itself is read the usual way, which refuses it
                 if (!FileLockingOff && Flock(fd, SharedLockNoWait) != 0) return false;
                 // one byte more than the file had: a file that grew since its status was taken shows, and is read the usual way
-                buffer = new byte[size + 1];
-                while (length < buffer.Length)
+                var limit = (int)size + 1;
+                buffer = ArrayPool<byte>.Shared.Rent(limit);
+                while (length < limit)
                 {
-                    var wanted = buffer.Length - length;
+                    var wanted = limit - length;
                     var n = Read(fd, ref buffer[length], wanted);
                     if (n <= 0) break;
                     length += (int)n;
@@ -101,7 +104,10 @@ public static class RegularFile
                 }
             }
             finally { Close(fd); }
-            return length == size;
+            if (length == size) return true;
+            ArrayPool<byte>.Shared.Return(buffer);
+            buffer = [];
+            return false;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

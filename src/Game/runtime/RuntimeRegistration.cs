@@ -44,8 +44,7 @@ public static class RuntimeRegistration
         var state = root.GetComponent<NavMeshChatacters>() ?? root.AddComponent<NavMeshChatacters>();
         state.agent = root.GetComponent<NavMeshAgent>();
         state.Boom = found[^1];
-        state.BoomCharacter = root.transform.Cast<Transform>()
-            .Select(t => t.gameObject).FirstOrDefault(go => go.name.StartsWith("Character", StringComparison.Ordinal));
+        state.BoomCharacter = FirstChildNamedCharacter(root.transform);
         if (root.transform.childCount > 0)
         {
             var bar = root.transform.GetChild(0).gameObject;
@@ -71,6 +70,16 @@ public static class RuntimeRegistration
         state.Dead = CharacterControllers.Get("Dead");
 
         if (root.GetComponent<PlayerCode>() == null) root.AddComponent<PlayerCode>();
+    }
+
+    private static GameObject? FirstChildNamedCharacter(Transform root)
+    {
+        for (int i = 0; i < root.childCount; i++)
+        {
+            var child = root.GetChild(i).gameObject;
+            if (child.name.StartsWith("Character", StringComparison.Ordinal)) return child;
+        }
+        return null;
     }
 
     private static void AddHit(GameObject? holder)
