@@ -11,10 +11,10 @@ public abstract partial class Behaviour
     internal bool holdable;      // on the world's list of behaviours that may be held
 
     /// <summary>
-    /// Set on a behaviour whose FixedUpdate, Update and LateUpdate change nothing anyone can see or read while
-    /// its object is not shown (<see cref="World.isShown"/>), once they have run a frame in that state: the
-    /// world then leaves it out of those phases until what is shown changes or its object moves. Start, invokes,
-    /// routines and messages are not held.
+    /// Set on a behaviour whose FixedUpdate, Update, LateUpdate and invokes change nothing anyone can see or read
+    /// while its object is not shown (<see cref="World.isShown"/>), once they have run a frame in that state: the
+    /// world then leaves it out of those phases until what is shown changes or its object moves; its invokes keep
+    /// their times but are not made. Start, routines and messages are not held.
     /// </summary>
     public bool holdWhileHidden
     {

@@ -4,7 +4,7 @@ namespace Levelsmith.Engine;
 
 // Invoke and InvokeRepeating. A frame before the earliest due call looks at none of them (the editor's two thousand
 // objects each repeat a grid snap every tenth of a second); a frame with one due walks them all in the order they
-// were asked for and runs each due one once.
+// were asked for and runs each due one once. The calls of a held behaviour keep their times without being made.
 public static partial class World
 {
     private sealed class InvokeEntry
@@ -15,12 +15,14 @@ public static partial class World
         public double Due;
         public float Repeat;
         public bool Cancelled;
+        public bool Held;   // its owner is held: it keeps its times but is not called
     }
 
     private static InvokeEntry[] _invokeBuffer = new InvokeEntry[64];
     private static double _nextDue = double.MaxValue;
     private static int _invokeScene = -1;
     private static bool _invokeCancelled;
+    private static int _heldInvokes;
 
     internal static void AddInvoke(Behaviour owner, string methodName, float delay, float repeat)
     {
@@ -71,6 +73,14 @@ public static partial class World
             var e = _invokeBuffer[i];
             _invokeBuffer[i] = null!;
             if (e.Cancelled) continue;
+            if (e.Held)
+            {
+                // what it would have done changes nothing while its owner is held: only its times go on
+                if (Time.time < e.Due) next = Math.Min(next, e.Due);
+                else if (e.Repeat > 0) { e.Due += e.Repeat; next = Math.Min(next, e.Due); }
+                else { e.Cancelled = true; _invokeCancelled = true; }
+                continue;
+            }
             if (OwnerGone(e)) { e.Cancelled = true; _invokeCancelled = true; continue; }
             if (Time.time < e.Due) { next = Math.Min(next, e.Due); continue; }
             if (e.Repeat > 0) { e.Due += e.Repeat; next = Math.Min(next, e.Due); }
@@ -83,12 +93,24 @@ public static partial class World
         _nextDue = Math.Min(_nextDue, next);
     }
 
+    /// <summary>Marks the calls of held owners held, or lets them all go.</summary>
+    private static void HoldInvokes(bool hold)
+    {
+        if (!hold && _heldInvokes == 0) return;
+        _heldInvokes = 0;
+        foreach (var e in Invokes)
+        {
+            e.Held = hold && e.Owner.held && !e.Cancelled;
+            if (e.Held) _heldInvokes++;
+        }
+    }
+
     private static bool OwnerGone(InvokeEntry e) => e.Owner.destroyed || !e.Owner.IsAttached || e.Owner.gameObject.destroyed;
 
     private static void ResetInvokes()
     {
         _nextDue = double.MaxValue;
-        _invokeScene = -1; _invokeCancelled = false;
+        _invokeScene = -1; _invokeCancelled = false; _heldInvokes = 0;
         Array.Clear(_invokeBuffer);
     }
 }

@@ -135,7 +135,7 @@ public static partial class World
         {
             b.holdable = false;
             Holdables.Remove(b);
-            if (b.held) { b.held = false; _heldCount--; _runningVersion++; }
+            if (b.held) { b.held = false; _heldCount--; _runningVersion++; HoldInvokes(_heldCount > 0); }
         }
     }
 
@@ -168,6 +168,7 @@ public static partial class World
         foreach (var b in Holdables) b.held = false;
         _heldCount = 0;
         _runningVersion++;
+        HoldInvokes(false);
     }
 
     private static void HoldHidden(Func<GameObject, bool> rule)
@@ -205,7 +206,9 @@ public static partial class World
         }
         RootShown.Clear();
         if (next != int.MaxValue) { _holdPending = true; _settledFrom = next; }
-        if (_heldCount != before) _runningVersion++;
+        if (_heldCount == before) return;
+        _runningVersion++;
+        HoldInvokes(true);
     }
 
     private static bool Guarded(Func<GameObject, bool> rule, GameObject root)

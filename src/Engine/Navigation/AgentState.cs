@@ -23,6 +23,13 @@ internal sealed class AgentState
     public bool moved;
     public Quaternion rotation = Quaternion.Identity;
 
+    // what the agent's last full turn saw (NavAgents.Standing): its pose version, its object's component list,
+    // whether it drove its body, the body and the body's physics state
+    public int standingPose = int.MinValue, standingComponents = -1;
+    public bool standingDrives;
+    public Rigidbody? standingBody;
+    public BodyState? standingBodyState;
+
     // the last planned path, kept for re-targeting to nearly the same goal (also across ResetPath)
     public Vector3[] plan = Array.Empty<Vector3>();
     public NavMeshPathStatus planStatus;

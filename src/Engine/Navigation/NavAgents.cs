@@ -245,10 +245,13 @@ internal static class NavAgents
         {
             var a = _snapshot[i];
             if (a.state is null || !a.isActiveAndEnabled) continue;
+            if (Standing(a, a.state)) continue;
             // while the agent is on, its body is the agent's: kinematic, moving only where the agent sends it
-            if (a.updatePosition && a.GetComponent<Rigidbody>() is { state: not null } rb) PhysicsWorld.SetAgentDriven(rb, true);
+            var body = a.updatePosition ? a.GetComponent<Rigidbody>() : null;
+            if (body is { state: not null }) PhysicsWorld.SetAgentDriven(body, true);
             SyncPosition(a);
             Plan(a, dt);
+            Remember(a, a.state, body);
         }
         if (_slots.Length < n) _slots = new Slot[_snapshot.Length];
         for (int i = 0; i < n; i++)
@@ -272,6 +275,30 @@ internal static class NavAgents
             Apply(a);
         }
         Array.Clear(_snapshot, 0, n);
+    }
+
+    /// <summary>
+    /// True for an agent without a path, standing still, whose object neither moved nor changed its components and
+    /// whose body is still driven since its last turn: the turn would leave everything as it is (the editor's
+    /// characters stand so on every level).
+    /// </summary>
+    private static bool Standing(NavMeshAgent a, AgentState st)
+    {
+        if (st.hasPath || Busy(st) || st.moved || st.desiredVelocity != Vector3.Zero || !st.placedValid) return false;
+        if (st.standingPose != a.transform.version || st.standingComponents != a.gameObject.componentsVersion) return false;
+        if (st.standingDrives != a.updatePosition) return false;
+        // the body it drives is still driven, by the same physics state
+        if (st.standingBody is { } rb && (rb.state is not { agentDriven: true } bs || !ReferenceEquals(bs, st.standingBodyState))) return false;
+        return true;
+    }
+
+    private static void Remember(NavMeshAgent a, AgentState st, Rigidbody? body)
+    {
+        st.standingPose = a.transform.version;
+        st.standingComponents = a.gameObject.componentsVersion;
+        st.standingDrives = a.updatePosition;
+        st.standingBody = body;
+        st.standingBodyState = body?.state;
     }
 
     /// <summary>The velocity the agent wants: toward its next corner, braking into the end of the path.</summary>

@@ -41,12 +41,12 @@ public class OnCreateGameObject : Behaviour
             case "Trigger":
             case "Point":
             case "InvisibleCollider":
-                go.AddComponent<SnapToGrid>();
+                OtherLevelsCulling.Mark(go.AddComponent<SnapToGrid>());
                 break;
             default:
                 go.AddComponent<NavMeshSourceTag>();
                 AddMeshCollider(go);
-                go.AddComponent<SnapToGrid>();
+                OtherLevelsCulling.Mark(go.AddComponent<SnapToGrid>());
                 break;
         }
         OtherLevelsCulling.Mark(go.AddComponent<DeleteObject>());

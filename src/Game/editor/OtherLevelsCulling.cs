@@ -12,7 +12,7 @@ namespace Levelsmith.Game.Editor;
 /// </summary>
 public static class OtherLevelsCulling
 {
-    private static (bool play, int level, GameObject? selected, int press) _seen;
+    private static (bool play, int level, GameObject? selected, string? name, int press) _seen;
     private static int _version;
 
     /// <summary>Puts the rule in force for the animators and behaviours marked by <see cref="Mark(GameObject)"/>.</summary>
@@ -39,9 +39,10 @@ public static class OtherLevelsCulling
     {
         if (b is Animator a) a.cullingMode = AnimatorCullingMode.CullCompletely;
         // each of these, once it has run a frame while editing, only repeats what it did (an effect's editor look,
-        // a character's reaction sphere back after play), turns a marker nobody sees, or waits for a press (in a
-        // frame with a press nothing waits: a tap's ray reaches every level)
-        if (b is Animator or FXHideMesh or FaceEditorCamera or NavMeshChatacters or DeleteObject) b.holdWhileHidden = true;
+        // a character's reaction sphere back after play), turns a marker nobody sees, snaps only the selection (an
+        // object named as the selection counts as shown), or waits for a press (in a frame with a press nothing
+        // waits: a tap's ray reaches every level)
+        if (b is Animator or FXHideMesh or FaceEditorCamera or NavMeshChatacters or DeleteObject or SnapToGrid) b.holdWhileHidden = true;
     }
 
     /// <summary>In play always; while editing, when the object stands on the level shown or outside every level.</summary>
@@ -53,22 +54,29 @@ public static class OtherLevelsCulling
 
     /// <summary>
     /// The rule for held behaviours, asked of a placed object: in play always; while editing, when it stands on
-    /// the level shown or outside every level, or is the selection (the gizmo and the tools act on it wherever it is).
+    /// the level shown or outside every level, or is the selection or named as it (the gizmo and the tools act on
+    /// it wherever it is, the grid snap on whatever bears its name).
     /// </summary>
     public static bool IsRootShown(GameObject root)
     {
         if (Globals.playMode) return true;
         var selected = Globals.selectedObject;
-        if (selected is not null && !selected.IsDestroyed && ReferenceEquals(selected.transform.root, root.transform)) return true;
+        if (selected is not null && !selected.IsDestroyed &&
+            (ReferenceEquals(selected.transform.root, root.transform) || selected.name == root.name)) return true;
         return OnLevelShown(root.transform.position.X);
     }
 
-    /// <summary>Moves on whenever play starts or stops, the level shown or the selection changes, and in a frame with a press.</summary>
+    /// <summary>
+    /// Moves on whenever play starts or stops, the level shown, the selection or its name changes, and in a frame
+    /// with a press.
+    /// </summary>
     public static int ShownVersion()
     {
-        (bool play, int level, GameObject? selected, int press) now =
-            (Globals.playMode, Globals.projectLevel, Globals.selectedObject, EditorPointer.WentDown ? Time.frameCount : -1);
-        if (now.play != _seen.play || now.level != _seen.level || !ReferenceEquals(now.selected, _seen.selected) || now.press != _seen.press)
+        var selected = Globals.selectedObject;
+        (bool play, int level, GameObject? selected, string? name, int press) now =
+            (Globals.playMode, Globals.projectLevel, selected, selected?.name, EditorPointer.WentDown ? Time.frameCount : -1);
+        if (now.play != _seen.play || now.level != _seen.level || !ReferenceEquals(now.selected, _seen.selected) ||
+            now.name != _seen.name || now.press != _seen.press)
         {
             _seen = now;
             _version++;

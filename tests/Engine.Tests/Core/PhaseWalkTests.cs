@@ -5,8 +5,8 @@ namespace Levelsmith.Engine.Tests.Core;
 
 /// <summary>
 /// The per-frame phases walk only the behaviours that can take their turn: one switched on or off during a phase
-/// is treated as when every behaviour was walked, and one marked to hold while hidden waits while the rule says
-/// its object is not shown, and goes on as soon as anything that decides that changes.
+/// is treated as when every behaviour was walked, and one marked to hold while hidden waits (its invokes too) while
+/// the rule says its object is not shown, and goes on as soon as anything that decides that changes.
 /// </summary>
 public class PhaseWalkTests : EngineTest
 {
@@ -114,7 +114,7 @@ public class PhaseWalkTests : EngineTest
         var invokedBefore = held.invoked;
         Step(6);
         Assert.Equal((2, 2, 2, 10, 10), (held.updates, held.lateUpdates, held.fixedUpdates, unmarked.updates, near.updates));
-        Assert.True(held.invoked > invokedBefore, "invokes are not held");
+        Assert.Equal(invokedBefore, held.invoked);
 
         switch (change)
         {
@@ -125,7 +125,8 @@ public class PhaseWalkTests : EngineTest
             default: held.holdWhileHidden = false; break;
         }
         Step();
-        Assert.Equal((3, 3, 3), (held.updates, held.lateUpdates, held.fixedUpdates));
+        // its repeating call (every frame) is made again in the same frame
+        Assert.Equal((3, 3, 3, invokedBefore + 1), (held.updates, held.lateUpdates, held.fixedUpdates, held.invoked));
         Step(5);
         // still hidden after all: after a frame of its own with the new state it waits again
         var waitsAgain = change is "the scene changed";

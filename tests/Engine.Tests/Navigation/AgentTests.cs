@@ -234,4 +234,38 @@ public sealed class AgentTests : EngineTest
         Assert.True(player.transform.position.X > 5f || MathF.Abs(player.transform.position.Z) > 0.5f, $"player at {player.transform.position}");
         Assert.True(a.GetComponent<Rigidbody>()!.isKinematic == false, "the body keeps its own setting; the agent drives it");
     }
+
+    public static TheoryData<string> StandingChanges => new() { "its object moved by code", "a body added", "its body driven no more" };
+
+    [Theory]
+    [MemberData(nameof(StandingChanges))]
+    public void A_standing_agent_takes_up_a_change_of_its_object_on_its_next_step(string change)
+    {
+        NavFixture.Ground();
+        NavMesh.BuildNavMesh();
+        var a = Agent("a", new Vector3(1, 2, 1), body: change == "its body driven no more");
+        _steps.Step(20);
+        switch (change)
+        {
+            case "its object moved by code":
+                a.transform.position = new Vector3(-2, 0, 3);
+                break;
+            case "a body added":
+                var c = a.gameObject.AddComponent<CapsuleCollider>();
+                c.radius = 0.4f; c.height = 1.8f; c.center = new Vector3(0, 0.9f, 0);
+                a.gameObject.AddComponent<Rigidbody>();
+                break;
+            default:
+                PhysicsWorld.SetAgentDriven(a.GetComponent<Rigidbody>()!, false);
+                break;
+        }
+        _steps.Step(30);
+        // where the agent stands, as a walker going round it sees it
+        if (change == "its object moved by code") Assert.Equal(new Vector3(-2, 0, 3), a.steeringTarget);
+        else
+        {
+            // driven by its agent, the body stands where it was put instead of falling
+            Assert.Equal(new Vector3(1, 2, 1), a.transform.position);
+        }
+    }
 }

@@ -137,4 +137,41 @@ public class OtherLevelsCullingTests : PlayFixture
         Assert.Equal(0, Globals.projectLevel);
         Assert.Same(crate, Globals.selectedObject);
     }
+
+    [Fact]
+    public void The_grid_snap_acts_on_the_selection_and_what_bears_its_name_on_levels_not_shown()
+    {
+        Write("Standart/Crate_0.data", Lines(Crate, "Crate_0", new(-3, 0, 4)));
+        Write("Standart/Crate_1.data", Lines(Crate, "Crate_1", new(1000.3f, 0, 8.2f)));
+        Write("FX/Crate_1.fx", Lines("FX/Fire", "Crate_1", new(2000.4f, 0, 8.3f),
+            "AutoStart FX:no\nRestart FX on Exit:no\nRadius:1\nTime:0\nMainPlayer:False\nFolder:\nFile:\n"));
+        Globals.snapToGridMove = 10; // a grid of whole units
+        Open();
+        DeleteObject.Select(Obj("Crate_0"));
+        var prop = World.AllObjects().First(o => o.name == "Crate_1" && !o.CompareTag("FX"));
+        var effect = World.AllObjects().First(o => o.name == "Crate_1" && o.CompareTag("FX"));
+        prop.transform.position = new System.Numerics.Vector3(1000.3f, 0, 8.2f);
+        effect.transform.position = new System.Numerics.Vector3(2000.4f, 0, 8.3f);
+        Step(10);
+        var held = World.HeldBehaviours;
+        var before = (prop.transform.position.X, effect.transform.position.X);
+        DeleteObject.Select(prop);
+        Step(10);
+        var onWholeUnits = (prop.transform.position.X, effect.transform.position.X);
+        // a finer grid, with nothing else changed, long after both settled
+        Globals.snapToGridMove = 3;
+        Step(10);
+
+        Assert.True(held > 0, "the other levels' parts are held while editing the first");
+        Assert.Equal((1000.3f, 2000.4f), before, new TupleApprox());
+        Assert.Equal(0, Globals.projectLevel);
+        Assert.Equal((1000f, 2000f), onWholeUnits, new TupleApprox());
+        Assert.Equal((999.9f, 2000.1f), (prop.transform.position.X, effect.transform.position.X), new TupleApprox());
+    }
+
+    private sealed class TupleApprox : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) < 1e-3f && MathF.Abs(a.Item2 - b.Item2) < 1e-3f;
+        public int GetHashCode((float, float) v) => 0;
+    }
 }
