@@ -7,12 +7,15 @@ namespace Levelsmith.Engine.Raylib;
 /// <summary>
 /// The shipped TrueType face (DejaVu Sans, regular and bold) loaded at two sizes with Latin-1, Latin
 /// Extended-A, Greek, Cyrillic and common symbols; the larger atlas serves big text. Also the text metrics
-/// of the window.
+/// of the window. A large face's atlas is made when big text is first drawn in it (the editor draws none);
+/// until then it holds only the glyphs and rectangles that measuring reads.
 /// </summary>
 internal sealed class FontSet : ITextMeasurer, IDisposable
 {
     private const int Small = 32, Large = 72;
     private Font _regularSmall, _regularLarge, _boldSmall, _boldLarge;
+    private string? _regularLargeFile, _boldLargeFile;
+    private int[] _codepoints = Array.Empty<int>();
     private readonly Dictionary<(string, bool), float> _widths = new();
     public bool Loaded { get; private set; }
 
@@ -28,11 +31,11 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
 
     public void Load(string folder)
     {
-        var cps = Codepoints();
+        var cps = _codepoints = Codepoints();
         _regularSmall = LoadOne(Path.Combine(folder, "DejaVuSans.ttf"), Small, cps);
-        _regularLarge = LoadOne(Path.Combine(folder, "DejaVuSans.ttf"), Large, cps);
+        _regularLarge = LoadMetrics(Path.Combine(folder, "DejaVuSans.ttf"), cps, out _regularLargeFile);
         _boldSmall = LoadOne(Path.Combine(folder, "DejaVuSans-Bold.ttf"), Small, cps);
-        _boldLarge = LoadOne(Path.Combine(folder, "DejaVuSans-Bold.ttf"), Large, cps);
+        _boldLarge = LoadMetrics(Path.Combine(folder, "DejaVuSans-Bold.ttf"), cps, out _boldLargeFile);
         Loaded = _regularLarge.GlyphCount > 0;
         if (!Loaded) Log.Error($"font files missing in {folder}: text uses the built-in bitmap font");
     }
@@ -44,6 +47,39 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         if (f.GlyphCount == 0) return RL.GetFontDefault();
         RL.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         return f;
+    }
+
+    /// <summary>
+    /// A large face without its atlas: measuring reads only its glyphs and rectangles (and, in a window, that it
+    /// has a texture, for which the built-in font's stands in). <paramref name="file"/> is where its atlas comes
+    /// from when it is first drawn; null when there is nothing to make.
+    /// </summary>
+    private static Font LoadMetrics(string path, int[] cps, out string? file)
+    {
+        file = null;
+        if (!File.Exists(path)) return RL.GetFontDefault();
+        var f = LoadAtlasFont(File.ReadAllBytes(path), Large, cps, upload: false);
+        if (f.GlyphCount == 0) return RL.GetFontDefault();
+        f.Texture = RL.GetFontDefault().Texture;
+        file = path;
+        return f;
+    }
+
+    /// <summary>The large face with its atlas, made now if this is its first draw: the same font, as it is built whole.</summary>
+    private Font Drawable(ref Font face, ref string? file)
+    {
+        if (file is null) return face;
+        var made = LoadOne(file, Large, _codepoints);
+        FreeMetrics(face);
+        face = made;
+        file = null;
+        return face;
+    }
+
+    private static unsafe void FreeMetrics(Font f)
+    {
+        RL.UnloadFontData(f.Glyphs, f.GlyphCount);
+        RL.MemFree(f.Recs);
     }
 
     /// <summary>Space raylib leaves around each glyph in its atlas; text is drawn with that margin.</summary>
@@ -58,7 +94,7 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
     /// power-of-two height that still holds every glyph with its margin. Halving a power-of-two height halves
     /// every texture coordinate exactly, so each pixel of text samples the same texels as before.
     /// </summary>
-    internal static unsafe Font LoadAtlasFont(byte[] file, int size, int[] cps)
+    internal static unsafe Font LoadAtlasFont(byte[] file, int size, int[] cps, bool upload = true)
     {
         GlyphInfo* glyphs;
         fixed (byte* data = file)
@@ -89,14 +125,15 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         var font = new Font
         {
             BaseSize = size, GlyphCount = cps.Length, GlyphPadding = GlyphPadding, Glyphs = glyphs, Recs = recs,
-            Texture = RL.LoadTextureFromImage(atlas),
         };
+        if (upload) font.Texture = RL.LoadTextureFromImage(atlas);
         RL.UnloadImage(atlas);
         return font;
     }
 
     public Font Pick(float pixelSize, bool bold) =>
-        pixelSize <= Small * 1.1f ? (bold ? _boldSmall : _regularSmall) : (bold ? _boldLarge : _regularLarge);
+        pixelSize <= Small * 1.1f ? (bold ? _boldSmall : _regularSmall)
+        : bold ? Drawable(ref _boldLarge, ref _boldLargeFile) : Drawable(ref _regularLarge, ref _regularLargeFile);
 
     public void Draw(string text, Vector2 topLeft, float pixelSize, bool bold, Raylib_cs.Color color) =>
         RL.DrawTextEx(Pick(pixelSize, bold), text, topLeft, pixelSize, 0, color);
@@ -119,6 +156,8 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
     public void Dispose()
     {
         if (!Loaded) return;
+        if (_regularLargeFile is not null) { FreeMetrics(_regularLarge); _regularLarge = RL.GetFontDefault(); _regularLargeFile = null; }
+        if (_boldLargeFile is not null) { FreeMetrics(_boldLarge); _boldLarge = RL.GetFontDefault(); _boldLargeFile = null; }
         foreach (var f in new[] { _regularSmall, _regularLarge, _boldSmall, _boldLarge })
             if (f.Texture.Id != RL.GetFontDefault().Texture.Id) RL.UnloadFont(f);
         Loaded = false;

@@ -56,6 +56,40 @@ public sealed class FontAtlasTests : WindowTestBase
         }
     }
 
+    /// <summary>
+    /// The large faces get their atlas at their first big text: before it they measure as raylib's own fonts do,
+    /// and the first big text drawn in each is the same to the pixel.
+    /// </summary>
+    [WindowFact]
+    public void A_large_face_measures_before_its_first_draw_and_then_draws_as_raylibs_own()
+    {
+        var cps = FontSet.Codepoints();
+        var fonts = new FontSet();
+        fonts.Load(Folder);
+        var theirs = new[] { "DejaVuSans.ttf", "DejaVuSans-Bold.ttf" }.Select(f => RL.LoadFontEx(Path.Combine(Folder, f), 72, cps, cps.Length)).ToArray();
+        try
+        {
+            foreach (var font in theirs) RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            var sample = Sample(cps);
+            foreach (var text in new[] { "LEVELSMITH", "Body text 17", "Ωμέγα — Ж ✓ ▼ ♪", sample })
+                for (int b = 0; b < 2; b++)
+                    Assert.Equal(RL.MeasureTextEx(theirs[b], text, 72, 0).X / 72 * 44, fonts.Width(text, 44, b == 1), 3);
+            for (int b = 0; b < 2; b++)
+            {
+                var bold = b == 1;
+                var ours = Drawn(target => fonts.Draw(sample, new Vector2(3, 2), 44, bold, White));
+                Assert.True(Drawn(target => RL.DrawTextEx(theirs[b], sample, new Vector2(3, 2), 44, 0, White)).SequenceEqual(ours), $"big {(bold ? "bold" : "regular")} text differs");
+            }
+        }
+        finally
+        {
+            foreach (var font in theirs) RL.UnloadFont(font);
+            fonts.Dispose();
+        }
+    }
+
+    private static readonly Raylib_cs.Color White = new(240, 240, 240, 255);
+
     /// <summary>Every character of the set, in lines of 40, so that each glyph is drawn at least once.</summary>
     private static string Sample(int[] cps)
     {
@@ -90,15 +124,20 @@ public sealed class FontAtlasTests : WindowTestBase
         }
     }
 
-    private static unsafe byte[] Drawn(Font font, string text, float px)
+    private static byte[] Drawn(Font font, string text, float px) => Drawn(_ =>
+    {
+        RL.DrawTextEx(font, text, new Vector2(3, 2), px, 0, White);
+        RL.DrawTextEx(font, text, new Vector2(17.5f, 9.25f), px, 0, new Raylib_cs.Color(255, 150, 40, 200));
+    });
+
+    private static unsafe byte[] Drawn(Action<RenderTexture2D> draw)
     {
         var target = RL.LoadRenderTexture(1280, 720);
         try
         {
             RL.BeginTextureMode(target);
             RL.ClearBackground(new Raylib_cs.Color(20, 24, 32, 255));
-            RL.DrawTextEx(font, text, new Vector2(3, 2), px, 0, new Raylib_cs.Color(240, 240, 240, 255));
-            RL.DrawTextEx(font, text, new Vector2(17.5f, 9.25f), px, 0, new Raylib_cs.Color(255, 150, 40, 200));
+            draw(target);
             RL.EndTextureMode();
             var image = RL.LoadImageFromTexture(target.Texture);
             try { return new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray(); }
