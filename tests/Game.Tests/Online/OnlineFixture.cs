@@ -22,6 +22,8 @@ public abstract class OnlineFixture : GameTest
             DataFolder = ServiceFolder,
             Port = 0,
             BeforeOperation = op => { if (FailOperation(op)) throw new IOException("injected fault"); },
+            // the service's clock is the screens' one, so what it dates (its first news) does not hang on the day the tests run
+            UtcNow = () => new DateTime(2026, 12, 27, 10, 0, 0, DateTimeKind.Utc),
         });
         ServiceSettings.Endpoint = Service.Endpoint;
         ServiceSettings.Namespace = Service.Namespace;
