@@ -165,7 +165,8 @@ public sealed class Transform : Component, IEnumerable<Transform>
         if (worldPositionStays) { pos = position; rot = rotation; scale = lossyScale; }
         _parent?._children.Remove(this);
         _parent = newParent;
-        newParent?._children.Add(this, 2);
+        // most parents of a big scene have one child (a weapon model its part, a part its barrel or blood)
+        newParent?._children.Add(this, 1);
         if (worldPositionStays)
         {
             if (newParent is null) { _localPosition = pos; _localRotation = rot; _localScale = scale; }

@@ -108,10 +108,13 @@ internal static partial class PhysicsWorld
     {
         if (cs.collider is not MeshCollider mc) return;
         var mesh = mc.sharedMesh;
-        if (mesh is null) WithoutMesh.Add(cs); else WithoutMesh.Remove(cs);
-        if (ReferenceEquals(mesh, cs.meshFollowed)) return;
+        if (ReferenceEquals(mesh, cs.meshFollowed))
+        {
+            if (mesh is null) WithoutMesh.Add(cs);
+            return;
+        }
         Unfollow(cs);
-        if (mesh is null) return;
+        if (mesh is null) { WithoutMesh.Add(cs); return; }
         if (!MeshesFollowed.TryGetValue(mesh, out var followers))
             MeshesFollowed[mesh] = followers = new MeshFollowers { version = mesh.version };
         followers.colliders.Add(cs);
