@@ -30,7 +30,7 @@ internal static class UISystem
 
     internal static void Reset()
     {
-        Nodes.Clear(); _collectedFrame = -1; Draw.Clear(); Canvases.Clear();
+        Nodes.Clear(); _collectedFrame = -1; Draw.Clear(); Canvases.Clear(); LiveCanvases.Clear(); _canvasesAt = -1;
         _laidOutFor = (-1, 0, 0, null);
         WorldCanvasCache.Clear();
         _press = null; _downHandler = _clickHandler = _dragHandler = null; _hover = null;
@@ -78,13 +78,23 @@ internal static class UISystem
 
     // ---- collecting graphics ---------------------------------------------------------------------
 
-    private static readonly List<Canvas> Canvases = new();
+    private static readonly List<Canvas> Canvases = new(), LiveCanvases = new();
+    private static int _canvasesAt = -1;
 
-    /// <summary>The enabled canvases in drawing order, in a list kept for the next call.</summary>
+    /// <summary>
+    /// The enabled canvases in drawing order, in a list kept for the next call. Which canvases are on active
+    /// objects is gathered again only after a scene change (each character's life bar is a canvas of its own).
+    /// </summary>
     internal static List<Canvas> CanvasesInDrawOrder()
     {
+        if (_canvasesAt != SceneChanges.version)
+        {
+            LiveCanvases.Clear();
+            LiveCanvases.AddRange(World.FindObjectsOfType<Canvas>(false));
+            _canvasesAt = SceneChanges.version;
+        }
         Canvases.Clear();
-        foreach (var c in World.FindObjectsOfType<Canvas>(false)) if (c.enabled) Canvases.Add(c);
+        foreach (var c in LiveCanvases) if (c.enabled && !c.destroyed) Canvases.Add(c);
         Canvases.Sort(DrawOrder);
         return Canvases;
     }
