@@ -22,6 +22,8 @@ public abstract class OnlineFixture : GameTest
             DataFolder = ServiceFolder,
             Port = 0,
             BeforeOperation = op => { if (FailOperation(op)) throw new IOException("injected fault"); },
+            // the day the client's clock is set to below: the news the service makes on its first start is of that day
+            UtcNow = () => new DateTime(2026, 12, 27, 10, 0, 0, DateTimeKind.Utc),
         });
         ServiceSettings.Endpoint = Service.Endpoint;
         ServiceSettings.Namespace = Service.Namespace;
