@@ -22,7 +22,7 @@ public abstract class OnlineFixture : GameTest
             DataFolder = ServiceFolder,
             Port = 0,
             BeforeOperation = op => { if (FailOperation(op)) throw new IOException("injected fault"); },
-            // the service's clock is the screens' one, so what it dates (its first news) does not hang on the day the tests run
+            // the day the client's clock is set to below: the news the service makes on its first start is of that day
             UtcNow = () => new DateTime(2026, 12, 27, 10, 0, 0, DateTimeKind.Utc),
         });
         ServiceSettings.Endpoint = Service.Endpoint;
