@@ -78,8 +78,8 @@ public class LoadGameObjects : Behaviour
                     Log.Error(failure);
                     continue;
                 }
-                for (var i = 0; i < files.Count; i++, next++)
-                    LoadObject(files[i], reads.Take(next, out var error), error, kind);
+                LoadRead(reads, next, files.Count, kind);
+                next += files.Count;
             }
         }
         finally { reads.Stop(); }
@@ -106,9 +106,15 @@ public class LoadGameObjects : Behaviour
         var reads = new ObjectFileReads(files.Select(f => (f, kind)).ToList());
         try
         {
-            for (var i = 0; i < reads.Count; i++) LoadObject(reads.PathOf(i), reads.Take(i, out var error), error, kind);
+            LoadRead(reads, 0, reads.Count, kind);
         }
         finally { reads.Stop(); }
+    }
+
+    /// <summary>Creates the objects of <paramref name="count"/> files of the reads from <paramref name="first"/> on, in their order.</summary>
+    private void LoadRead(ObjectFileReads reads, int first, int count, string kind)
+    {
+        for (var i = first; i < first + count; i++) LoadObject(reads.PathOf(i), reads.Take(i, out var error), error, kind);
     }
 
     /// <summary>Creates the object of one read object file, or skips the file (logged) when it could not be read or names no template.</summary>
