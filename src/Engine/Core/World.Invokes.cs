@@ -73,19 +73,12 @@ public static partial class World
             var e = _invokeBuffer[i];
             _invokeBuffer[i] = null!;
             if (e.Cancelled) continue;
-            if (e.Held)
-            {
-                // what it would have done changes nothing while its owner is held: only its times go on
-                if (Time.time < e.Due) next = Math.Min(next, e.Due);
-                else if (e.Repeat > 0) { e.Due += e.Repeat; next = Math.Min(next, e.Due); }
-                else { e.Cancelled = true; _invokeCancelled = true; }
-                continue;
-            }
-            if (OwnerGone(e)) { e.Cancelled = true; _invokeCancelled = true; continue; }
+            if (!e.Held && OwnerGone(e)) { e.Cancelled = true; _invokeCancelled = true; continue; }
             if (Time.time < e.Due) { next = Math.Min(next, e.Due); continue; }
             if (e.Repeat > 0) { e.Due += e.Repeat; next = Math.Min(next, e.Due); }
             else { e.Cancelled = true; _invokeCancelled = true; }
-            if (!e.Owner.gameObject.activeInHierarchy) continue;
+            // what a held call would have done changes nothing while its owner is held: only its times go on
+            if (e.Held || !e.Owner.gameObject.activeInHierarchy) continue;
             try { e.Method.Invoke(e.Owner, null); }
             catch (TargetInvocationException ex) { Fault(ex.InnerException ?? ex, $"invoked {e.Name} of {e.Owner.GetType().Name}"); }
             catch (Exception ex) { Fault(ex, $"invoked {e.Name} of {e.Owner.GetType().Name}"); }
