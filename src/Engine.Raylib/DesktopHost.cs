@@ -151,6 +151,7 @@ public sealed class DesktopHost : IDisposable
     private void OnSceneLoaded(Scene _)
     {
         _releaseHeapAt = FramesStepped + HeapReleaseDelay;
+        Renderer.ForgetScene();
         Renderer.WatchDrawn();
     }
 

@@ -10,6 +10,13 @@ internal sealed class LiveComponents<T> where T : class
     private readonly List<T> _items = new();
     private int _gatheredAt = -1;
 
+    /// <summary>Lets go of the gathered components (of a scene that is gone); the next use gathers again.</summary>
+    public void Forget()
+    {
+        _items.Clear();
+        _gatheredAt = -1;
+    }
+
     public List<T> Current()
     {
         if (_gatheredAt == SceneChanges.version) return _items;

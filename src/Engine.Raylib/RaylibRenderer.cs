@@ -117,6 +117,22 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
         if (++_frames % 300 == 0) { _meshes.Sweep(); _textures.Sweep(); }
     }
 
+    /// <summary>
+    /// Lets go of every list that points into the scene drawn before a scene change: a screen that draws no 3D
+    /// would otherwise keep the whole old scene alive through them.
+    /// </summary>
+    public void ForgetScene()
+    {
+        Array.Clear(_drawn, 0, _drawnCount);
+        _drawnCount = 0;
+        _drawnAt = -1;
+        _meshRenderers.Forget();
+        _billboardSources.Forget();
+        _billboards.Clear();
+        _transparent.Clear();
+        _overlay.Clear();
+    }
+
     /// <summary>Starts noting which textures and large fonts are drawn, for <see cref="ReleaseUndrawn"/> (at a scene change).</summary>
     public void WatchDrawn()
     {

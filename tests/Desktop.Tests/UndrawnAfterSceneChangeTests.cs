@@ -96,4 +96,34 @@ public sealed class UndrawnAfterSceneChangeTests : WindowTestBase
         Assert.True(Host.Renderer.Textures.IsUploaded(_picture), "a picture the new scene draws was let go");
         Assert.Equal(widths, words.SelectMany(w => new[] { fonts.Width(w, 44, false), fonts.Width(w, 44, true) }).ToArray());
     }
+
+    /// <summary>A screen that draws no 3D keeps nothing of the 3D scene before it alive in the window's lists.</summary>
+    [WindowFact]
+    public void A_screen_without_3D_keeps_nothing_of_the_scene_before_it()
+    {
+        _picture = Checks("Picture", Color.red, Color.yellow);
+        SceneManager.Register(Titled, () =>
+        {
+            var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+            cam.transform.LookAt(new Vector3(0, 0, 10));
+            TestMeshes.Box("Drawn Box", new Vector3(0, 0, 10), Color.red, TestMeshes.Cube(), 2);
+        });
+        SceneManager.Register(Plain, () => { var canvas = UIBuild.ScreenCanvas(); UIFactory.Label(canvas.transform, "Only Text", "no 3D here", 20); });
+        SceneManager.LoadScene(Titled);
+        Step(3);
+        var box = BoxRefs();
+        SceneManager.LoadScene(Plain);
+        Step(6);
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.Equal(0, box.Count(w => w.TryGetTarget(out _)));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static List<WeakReference<object>> BoxRefs()
+    {
+        var go = GameObject.Find("Drawn Box")!;
+        return new List<WeakReference<object>> { new(go), new(go.GetComponent<MeshRenderer>()!) };
+    }
 }

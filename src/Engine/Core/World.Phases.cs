@@ -225,6 +225,10 @@ public static partial class World
     {
         _heldCount -= Holdables.RemoveAll(b => b.destroyed && b.held);
         Holdables.RemoveAll(b => b.destroyed);
+        // a held root that went would keep its whole hierarchy alive until the next let-go, which a scene with no
+        // rule of what is shown never has
+        for (int i = HeldRoots.Count - 1; i >= 0; i--)
+            if (!HeldRoots[i].IsAttached || HeldRoots[i].gameObject.destroyed) { HeldRoots[i].holdWatched = false; HeldRoots.RemoveAt(i); }
         _runningVersion++;
     }
 

@@ -118,32 +118,49 @@ public static class NavMesh
     internal static void Reset()
     {
         Sources.Clear(); Bands.Clear(); Searches.Clear(); Work.Clear(); LastRebuild.Clear();
-        Uncollected.Clear(); _pollsSkipped = false;
+        Uncollected.Clear(); _uncollectedGone = 0; _pollsSkipped = false;
         settings = new NavMeshBuildSettings();
         _built = settings.Clone();
         version++;
     }
 
-    internal static void SourceChanged(NavMeshSourceTag tag)
+    internal static void SourceChanged(NavMeshSourceTag tag, bool on)
     {
         if (!Sources.TryGetValue(tag, out var s))
         {
-            if (!tag.isActiveAndEnabled) return;
+            if (!on) return;
             Sources[tag] = s = new NavSource(tag);
             if (Bands.Count == 0) { s.uncollected = true; Uncollected.Add(s); return; }
         }
         if (s.uncollected)
         {
             // never collected: nothing was built from it, so there is nothing to rebuild
-            if (!tag.isActiveAndEnabled) Sources.Remove(tag);
+            if (!on)
+            {
+                Sources.Remove(tag);
+                DropGoneUncollected();
+            }
             return;
         }
-        if (tag.isActiveAndEnabled) { s.Refresh(); MarkDirty(s); }
+        if (on) { s.Refresh(); MarkDirty(s); }
         else
         {
             MarkDirty(s);
             Sources.Remove(tag);
         }
+    }
+
+    private static int _uncollectedGone;
+
+    /// <summary>
+    /// A source that went before it was collected stays in the waiting list (taking it out there would search the
+    /// list each time): once they are half of it, they are swept out, so a gone object is not kept alive by it.
+    /// </summary>
+    private static void DropGoneUncollected()
+    {
+        if (++_uncollectedGone * 2 < Uncollected.Count) return;
+        Uncollected.RemoveAll(s => !Sources.TryGetValue(s.tag, out var kept) || !ReferenceEquals(kept, s));
+        _uncollectedGone = 0;
     }
 
     /// <summary>Collects the sources registered while no band was built and notices the moves not polled since.</summary>
@@ -159,6 +176,7 @@ public static class NavMesh
                 MarkDirty(s);
             }
             Uncollected.Clear();
+            _uncollectedGone = 0;
         }
         if (_pollsSkipped)
         {

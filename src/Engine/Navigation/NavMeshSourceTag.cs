@@ -9,7 +9,8 @@ public sealed class NavMeshSourceTag : Behaviour
 {
     internal int lastVersion = -1;
 
-    public override void OnEnable() => NavMesh.SourceChanged(this);
+    public override void OnEnable() => NavMesh.SourceChanged(this, on: true);
 
-    public override void OnDisable() => NavMesh.SourceChanged(this);
+    // also called while the object is being destroyed, when it may still count as active: say it is going
+    public override void OnDisable() => NavMesh.SourceChanged(this, on: false);
 }

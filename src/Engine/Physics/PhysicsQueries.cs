@@ -56,6 +56,7 @@ internal static class PhysicsQueries
             if (best.TryGetValue(cs, out var prev) && prev.distance <= lambda) continue;
             best[cs] = new RaycastHit { collider = cs.collider, distance = lambda, point = origin + direction * lambda, normal = Vec.NormalizedOrZero(n) };
         }
+        Buffer.Clear(); // a shape left in it keeps its body's world, and every object in that world, alive
         return best.Values.OrderBy(h => h.distance).ToArray();
     }
 
@@ -96,6 +97,7 @@ internal static class PhysicsQueries
             seen.Add(cs);
             result.Add(cs.collider);
         }
+        Buffer.Clear();
         return result.ToArray();
     }
 

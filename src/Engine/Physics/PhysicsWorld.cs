@@ -102,6 +102,8 @@ internal static partial class PhysicsWorld
         foreach (var rb in Bodies) rb.state = null;
         Colliders.Clear(); Bodies.Clear(); StaticBodies.Clear(); ShapeOwners.Clear(); ActiveShapePairs.Clear();
         Contacts.Clear(); TouchedContacts.Clear(); _triggerPairs.Clear(); _nextTriggerPairs.Clear(); _events.Clear();
+        // the scratch lists too: a collider or shape left in one keeps its object, and with it the whole old scene, alive
+        ShapeScratch.Clear(); QueryBuffer.Clear(); ChangedColliders.Clear(); EndedPairs.Clear();
         ForgetChanges();
         _syncedFrame = -1; _stepping = false;
         _world?.Dispose();

@@ -13,7 +13,14 @@ public class DeleteObject : Behaviour
     private static int _rayFrame = -1;
     private static Collider? _rayHit;
 
-    static DeleteObject() => World.ResetHooks.Add(() => { _rayFrame = -1; _rayHit = null; });
+    static DeleteObject()
+    {
+        World.ResetHooks.Add(ForgetRay);
+        // the frame's ray result goes with its scene (a collider kept here would keep the old scene alive)
+        SceneManager.sceneLoaded += _ => ForgetRay();
+    }
+
+    private static void ForgetRay() { _rayFrame = -1; _rayHit = null; }
 
     public override void Start() => SelectWithGizmo(gameObject);
 

@@ -30,6 +30,9 @@ public class PanelGizmo : Behaviour
     public Color modeOff = new(0.22f, 0.26f, 0.34f, 1f);
     public Color modeOn = new(0.18f, 0.52f, 0.96f, 1f);
 
+    // the editor is left: its last target goes with it (and must not keep the old scene alive)
+    public override void OnDestroy() => target = null;
+
     public override void Update()
     {
         for (var m = 0; m < modeFaces.Length; m++)

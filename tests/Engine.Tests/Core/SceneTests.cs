@@ -1,3 +1,4 @@
+using System.Numerics;
 using Levelsmith.Engine;
 
 namespace Levelsmith.Engine.Tests.Core;
@@ -23,6 +24,51 @@ public class SceneTests : EngineTest
         Assert.NotNull(GameObject.Find("from two"));
         Assert.True(kept.Alive());
         Assert.Equal("Two", SceneManager.GetActiveScene().name);
+    }
+
+    /// <summary>
+    /// Once a scene is replaced its objects can be collected (nothing in physics, navigation or the holding of
+    /// hidden behaviours keeps them, even when a ray went through them and the rule of what is shown stays), and
+    /// what is kept across loads lives.
+    /// </summary>
+    [Fact]
+    public void AReplacedScenesObjectsCanBeCollected()
+    {
+        SceneManager.LoadNow("One");
+        var kept = new GameObject("kept");
+        EngineObject.DontDestroyOnLoad(kept);
+        World.isShown = root => root.name != "from one";
+        World.shownVersion = () => 0;
+        var old = WeakRefs("from one");
+        Step(4);
+        Assert.Equal(1, World.HeldBehaviours);
+        Assert.Equal(1, HitsThroughTheOrigin());
+        SceneManager.LoadScene("Two");
+        Step(2);
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.Equal((0, true), (old.Count(w => w.TryGetTarget(out _)), kept.Alive()));
+        Assert.NotNull(GameObject.Find("from two"));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static List<WeakReference<object>> WeakRefs(string name)
+    {
+        var go = GameObject.Find(name)!;
+        go.AddComponent<BoxCollider>();
+        go.AddComponent<NavMeshSourceTag>();
+        go.AddComponent<Idle>().holdWhileHidden = true;
+        return new List<WeakReference<object>> { new(go), new(go.transform), new(go.GetComponent<BoxCollider>()!), new(go.GetComponent<NavMeshSourceTag>()!) };
+    }
+
+    // apart, so that no hit outlives it in the test's own frame
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static int HitsThroughTheOrigin() => Physics.RaycastAll(new Ray(new Vector3(0, 0, -5), Vector3.UnitZ)).Length;
+
+    private sealed class Idle : Behaviour
+    {
+        public override void Update() { }
     }
 
     [Fact]
