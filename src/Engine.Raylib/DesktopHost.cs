@@ -15,7 +15,10 @@ public sealed class DesktopHost : IDisposable
     private IAudioBackend? _audio;
     private int _releaseHeapAt = -1;
 
-    /// <summary>Frames after a scene load before the C heap's freed pages go back: its first draws have compiled their shaders by then.</summary>
+    /// <summary>
+    /// Frames after a scene load before the C heap's freed pages go back: its first draws have compiled their shaders
+    /// by then. At the same point the card's copies of what those frames did not draw are let go.
+    /// </summary>
     private const int HeapReleaseDelay = 3;
 
     public DesktopHost(int width = 1280, int height = 720, string title = "Levelsmith")
@@ -138,10 +141,18 @@ public sealed class DesktopHost : IDisposable
         }
         RL.EndDrawing();
         FramesStepped++;
-        if (FramesStepped == _releaseHeapAt) NativeHeap.ReleaseFreed();
+        if (FramesStepped == _releaseHeapAt)
+        {
+            Renderer.ReleaseUndrawn();
+            NativeHeap.ReleaseFreed();
+        }
     }
 
-    private void OnSceneLoaded(Scene _) => _releaseHeapAt = FramesStepped + HeapReleaseDelay;
+    private void OnSceneLoaded(Scene _)
+    {
+        _releaseHeapAt = FramesStepped + HeapReleaseDelay;
+        Renderer.WatchDrawn();
+    }
 
     /// <summary>The pixels of the frame saved last.</summary>
     public FrameCapture? LastCapture { get; private set; }

@@ -8,13 +8,16 @@ namespace Levelsmith.Engine.Raylib;
 /// The shipped TrueType face (DejaVu Sans, regular and bold) loaded at two sizes with Latin-1, Latin
 /// Extended-A, Greek, Cyrillic and common symbols; the larger atlas serves big text. Also the text metrics
 /// of the window. A large face's atlas is made when big text is first drawn in it (the editor draws none);
-/// until then it holds only the glyphs and rectangles that measuring reads.
+/// until then it holds only the glyphs and rectangles that measuring reads. An atlas not drawn for a while after a
+/// scene change is let go again (see <see cref="ReleaseUndrawnLarge"/>).
 /// </summary>
 internal sealed class FontSet : ITextMeasurer, IDisposable
 {
     private const int Small = 32, Large = 72;
     private Font _regularSmall, _regularLarge, _boldSmall, _boldLarge;
     private string? _regularLargeFile, _boldLargeFile;
+    private string? _regularLargePath, _boldLargePath;
+    private bool _regularLargeDrawn, _boldLargeDrawn;
     private int[] _codepoints = Array.Empty<int>();
     private readonly Dictionary<(string, bool), float> _widths = new();
     public bool Loaded { get; private set; }
@@ -36,6 +39,8 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         _regularLarge = LoadMetrics(Path.Combine(folder, "DejaVuSans.ttf"), cps, out _regularLargeFile);
         _boldSmall = LoadOne(Path.Combine(folder, "DejaVuSans-Bold.ttf"), Small, cps);
         _boldLarge = LoadMetrics(Path.Combine(folder, "DejaVuSans-Bold.ttf"), cps, out _boldLargeFile);
+        _regularLargePath = _regularLargeFile;
+        _boldLargePath = _boldLargeFile;
         Loaded = _regularLarge.GlyphCount > 0;
         if (!Loaded) Log.Error($"font files missing in {folder}: text uses the built-in bitmap font");
     }
@@ -70,6 +75,7 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
     {
         if (file is null) return face;
         var made = LoadOne(file, Large, _codepoints);
+        LargeAtlasesMade++;
         FreeMetrics(face);
         face = made;
         file = null;
@@ -131,9 +137,41 @@ internal sealed class FontSet : ITextMeasurer, IDisposable
         return font;
     }
 
-    public Font Pick(float pixelSize, bool bold) =>
-        pixelSize <= Small * 1.1f ? (bold ? _boldSmall : _regularSmall)
-        : bold ? Drawable(ref _boldLarge, ref _boldLargeFile) : Drawable(ref _regularLarge, ref _regularLargeFile);
+    public Font Pick(float pixelSize, bool bold)
+    {
+        if (pixelSize <= Small * 1.1f) return bold ? _boldSmall : _regularSmall;
+        if (bold) { _boldLargeDrawn = true; return Drawable(ref _boldLarge, ref _boldLargeFile); }
+        _regularLargeDrawn = true;
+        return Drawable(ref _regularLarge, ref _regularLargeFile);
+    }
+
+    /// <summary>Starts noting which large faces are drawn, for <see cref="ReleaseUndrawnLarge"/>.</summary>
+    public void WatchLarge() => _regularLargeDrawn = _boldLargeDrawn = false;
+
+    /// <summary>
+    /// Lets go of the atlas of each large face not drawn since <see cref="WatchLarge"/>: the start screens' big
+    /// titles need two atlases of several megabytes that the editor never draws. The face keeps its glyphs and
+    /// rectangles, so measuring is unchanged, and its atlas is made again, the same, when big text is next drawn.
+    /// </summary>
+    public void ReleaseUndrawnLarge()
+    {
+        if (!_regularLargeDrawn) Release(ref _regularLarge, ref _regularLargeFile, _regularLargePath);
+        if (!_boldLargeDrawn) Release(ref _boldLarge, ref _boldLargeFile, _boldLargePath);
+    }
+
+    /// <summary>How many times a large face's atlas was made (for tests).</summary>
+    internal int LargeAtlasesMade { get; private set; }
+
+    /// <summary>Whether the large face has its atlas now (for tests).</summary>
+    internal bool HasLargeAtlas(bool bold) => (bold ? _boldLargeFile : _regularLargeFile) is null && (bold ? _boldLargePath : _regularLargePath) is not null;
+
+    private static void Release(ref Font face, ref string? file, string? path)
+    {
+        if (file is not null || path is null) return; // no atlas made yet, or none to make again
+        RL.UnloadTexture(face.Texture);
+        face.Texture = RL.GetFontDefault().Texture;
+        file = path;
+    }
 
     public void Draw(string text, Vector2 topLeft, float pixelSize, bool bold, Raylib_cs.Color color) =>
         RL.DrawTextEx(Pick(pixelSize, bold), text, topLeft, pixelSize, 0, color);

@@ -10,6 +10,9 @@ public sealed class FrameCapture
         Width = width; Height = height; _pixels = topDownPixels;
     }
 
+    /// <summary>The frame's bytes, rows top down, for comparing two frames exactly (for tests).</summary>
+    internal ReadOnlySpan<byte> Bytes => System.Runtime.InteropServices.MemoryMarshal.AsBytes(_pixels.AsSpan());
+
     public int Width { get; }
     public int Height { get; }
 

@@ -117,6 +117,28 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
         if (++_frames % 300 == 0) { _meshes.Sweep(); _textures.Sweep(); }
     }
 
+    /// <summary>Starts noting which textures and large fonts are drawn, for <see cref="ReleaseUndrawn"/> (at a scene change).</summary>
+    public void WatchDrawn()
+    {
+        _textures.Watch();
+        _fonts.WatchLarge();
+    }
+
+    /// <summary>
+    /// Frees the card's copies of the textures and the large font atlases not drawn since <see cref="WatchDrawn"/>:
+    /// what the screens before keep alive but the new one does not show. Each is made again when next drawn.
+    /// </summary>
+    public void ReleaseUndrawn()
+    {
+        if (!_ready) return;
+        _textures.ReleaseUndrawn();
+        _fonts.ReleaseUndrawnLarge();
+    }
+
+    /// <summary>The window's fonts and textures on the card (for tests).</summary>
+    internal FontSet Fonts => _fonts;
+    internal TextureCache Textures => _textures;
+
     private static Raylib_cs.Color C(Color c) { Color32 b = c; return new Raylib_cs.Color(b.r, b.g, b.b, b.a); }
     private static Vector3 V(Color c) => new(c.r, c.g, c.b);
     private static Vector3 M(Vector3 v) => new(v.X, v.Y, -v.Z);
