@@ -26,6 +26,8 @@ internal static partial class EditorVisit
     // points in the 1280x720 window, from its top left: "Create Game" on the start screen and the list's rows
     private const int CreateGameX = 316, CreateGameY = 333, RowX = 500, FirstRowY = 224, RowPitch = 124, RowsInSight = 4;
 
+    private const string ServiceVariable = "LEVELSMITH_SERVICE_URL";
+
     private static readonly TimeSpan StepWait = TimeSpan.FromSeconds(15), OpenWait = TimeSpan.FromSeconds(120);
 
     [GeneratedRegex(@"project '(?<name>[^']*)' loaded: (?<objects>\d+) object")]
@@ -44,12 +46,28 @@ internal static partial class EditorVisit
         return null;
     }
 
-    /// <summary>The program started on the editor with <paramref name="project"/>.</summary>
-    public static Seen? Direct(string program, string dataFolder, string project, int objects, double seconds) =>
-        Visit(ProgramRun.EditorWindow(program, dataFolder, project), project, objects, seconds, null);
+    /// <summary>
+    /// A service address where nothing listens (a loopback port just let go), so that the program starts no
+    /// service of its own and its calls are refused at once: what the service costs shows against a normal run.
+    /// </summary>
+    public static string UnreachableService()
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return $"http://127.0.0.1:{port}/testwebservice.asmx";
+    }
 
-    /// <summary>The program started on its start screen and taken to <paramref name="project"/> by clicks.</summary>
-    public static Seen? ThroughMenu(string program, string dataFolder, string project, int objects, double seconds)
+    /// <summary>
+    /// The program started on the editor with <paramref name="project"/>; with its own sharing service, as a
+    /// user's program runs, unless <paramref name="service"/> gives another address.
+    /// </summary>
+    public static Seen? Direct(string program, string dataFolder, string project, int objects, double seconds, string? service = null) =>
+        Visit(ProgramRun.EditorWindow(program, dataFolder, project), project, objects, seconds, service, null);
+
+    /// <summary>The program started on its start screen and taken to <paramref name="project"/> by clicks; the service as for <see cref="Direct"/>.</summary>
+    public static Seen? ThroughMenu(string program, string dataFolder, string project, int objects, double seconds, string? service = null)
     {
         var row = ProjectStore.List(dataFolder + "/Projects/").FindIndex(e => e.FolderName == project);
         if (row < 0 || row >= RowsInSight)
@@ -57,7 +75,7 @@ internal static partial class EditorVisit
             Console.Error.WriteLine($"memory: project '{project}' is not among the first {RowsInSight} rows of the game list (row {row})");
             return null;
         }
-        return Visit(ProgramRun.StartScreen(program, dataFolder), project, objects, seconds, (log, started) =>
+        return Visit(ProgramRun.StartScreen(program, dataFolder), project, objects, seconds, service, (log, started) =>
         {
             if (!Step(log, "scene 'Start Menu' loading", "the start screen did not load")) return false;
             var left = TimeSpan.FromSeconds(StartScreenSeconds) - started.Elapsed;
@@ -72,10 +90,10 @@ internal static partial class EditorVisit
         });
     }
 
-    private static Seen? Visit(ProcessStartInfo start, string project, int objects, double seconds, Func<ProgramLog, Stopwatch, bool>? way)
+    private static Seen? Visit(ProcessStartInfo start, string project, int objects, double seconds, string? service, Func<ProgramLog, Stopwatch, bool>? way)
     {
-        // both ways run the program's own sharing service, as a user's program does
-        start.Environment.Remove("LEVELSMITH_SERVICE_URL");
+        if (service is null) start.Environment.Remove(ServiceVariable);
+        else start.Environment[ServiceVariable] = service;
         var started = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
         try

@@ -14,9 +14,11 @@ namespace Levelsmith.Bench;
 /// same run: each project is opened once straight on the editor and once from the start screen through
 /// "Create Game" and the "My Games" list with real clicks (see <see cref="EditorVisit"/>), and after --wait
 /// seconds in the editor (10 by default) the resident set, its peak and their split are read; the files held
-/// more on the user's way are listed. It needs a display and xdotool:
+/// more on the user's way are listed. --service-off points every run at a service address where nothing listens,
+/// so the program starts no service of its own and the start screen's calls are refused: what the service costs
+/// is the difference to a run without it. It needs a display and xdotool:
 /// xvfb-run -a -s '-screen 0 1280x720x24 -noreset' dotnet run -c Release --project bench/Levelsmith.Bench -- memory --menu
-/// usage: dotnet run -c Release --project bench/Levelsmith.Bench -- memory [frames] [objects] [--program DLL] [--menu [--wait S]]
+/// usage: dotnet run -c Release --project bench/Levelsmith.Bench -- memory [frames] [objects] [--program DLL] [--menu [--wait S] [--service-off]]
 /// </summary>
 public static class MemoryBench
 {
@@ -24,12 +26,13 @@ public static class MemoryBench
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Levelsmith.dll");
         var numbers = new List<int>();
-        var menu = false;
+        bool menu = false, serviceOff = false;
         var wait = 10.0;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--program" && i + 1 < args.Length) program = Path.GetFullPath(args[++i]);
             else if (args[i] == "--menu") menu = true;
+            else if (args[i] == "--service-off") serviceOff = true;
             else if (args[i] == "--wait" && i + 1 < args.Length && double.TryParse(args[++i], CultureInfo.InvariantCulture, out var s) && s >= 0) wait = s;
             else if (int.TryParse(args[i], out var n)) numbers.Add(n);
             else { Console.Error.WriteLine($"memory: unknown option '{args[i]}'"); return 2; }
@@ -37,6 +40,7 @@ public static class MemoryBench
         if (!File.Exists(program)) { Console.Error.WriteLine($"memory: no program at {program}"); return 2; }
         var frames = numbers.Count > 0 ? numbers[0] : 120;
         var objects = numbers.Count > 1 ? numbers[1] : 2000;
+        if (serviceOff && !menu) { Console.Error.WriteLine("memory: --service-off goes with --menu"); return 2; }
         if (menu && EditorVisit.CannotDrive() is { } why) { Console.Error.WriteLine($"memory --menu: {why}; no figures"); return 1; }
         BenchProject.Boot();
         var project = BenchProject.Make("Bench", objects);
@@ -44,7 +48,7 @@ public static class MemoryBench
         var window = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         try
         {
-            if (menu) return Paths(program, project.Root, objects, wait);
+            if (menu) return Paths(program, project.Root, objects, wait, serviceOff ? EditorVisit.UnreachableService() : null);
             var empty = Measure(program, project.Root, "Empty", frames, window);
             var full = Measure(program, project.Root, "Bench", frames, window);
             if (empty is null || full is null) return 1;
@@ -64,19 +68,20 @@ public static class MemoryBench
         { "System.Linq.Expressions.dll", "System.Private.Xml.dll", "System.Net.Http.dll", "Microsoft.AspNetCore.Server.Kestrel.Core.dll" };
 
     /// <summary>Both projects straight on the editor and through the start screens, the four in turn.</summary>
-    private static int Paths(string program, string root, int objects, double wait)
+    private static int Paths(string program, string root, int objects, double wait, string? service)
     {
         var load = ProgramRun.LoadAverage();
         var runs = new List<(string Name, EditorVisit.Seen Seen)>();
         foreach (var (name, count) in new[] { ("Empty", 0), ("Bench", objects) })
         {
             var label = count == 0 ? "empty project" : $"{count}-object project";
-            if (EditorVisit.Direct(program, root, name, count, wait) is not { } direct) return 1;
+            if (EditorVisit.Direct(program, root, name, count, wait, service) is not { } direct) return 1;
             runs.Add(($"{label}, direct", direct));
-            if (EditorVisit.ThroughMenu(program, root, name, count, wait) is not { } viaMenu) return 1;
+            if (EditorVisit.ThroughMenu(program, root, name, count, wait, service) is not { } viaMenu) return 1;
             runs.Add(($"{label}, through the menu", viaMenu));
         }
         Console.WriteLine($"window, {wait:0.#} s in the editor after the project opened, {program}");
+        Console.WriteLine(service is null ? "  with the program's own sharing service" : $"  sharing service off: nothing listens at {service}");
         Console.WriteLine($"  load average at the start {load}, at the end {ProgramRun.LoadAverage()}");
         Console.WriteLine("  MB                                        resident     peak");
         foreach (var (name, seen) in runs)
