@@ -8,6 +8,7 @@ using BenchmarkDotNet.Running;
 if (args.Length > 0 && args[0] == "cold-open") return Levelsmith.Bench.ColdOpenBench.Run(args[1..]);
 if (args.Length > 0 && args[0] == "service-load") return Levelsmith.Bench.ServiceLoadBench.Run();
 // dotnet run -c Release --project bench/Levelsmith.Bench -- memory [frames] [objects]   (resident memory, empty vs 2,000 objects)
+// ... -- memory --menu   (the same through the start screen and the game list, clicked with xdotool, against the direct start)
 if (args.Length > 0 && args[0] == "memory") return Levelsmith.Bench.MemoryBench.Run(args[1..]);
 BenchmarkSwitcher.FromAssembly(typeof(Levelsmith.Bench.FrameBench).Assembly).Run(args);
 return 0;
