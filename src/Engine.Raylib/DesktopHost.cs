@@ -151,8 +151,7 @@ public sealed class DesktopHost : IDisposable
     private void OnSceneLoaded(Scene _)
     {
         _releaseHeapAt = FramesStepped + HeapReleaseDelay;
-        Renderer.ForgetScene();
-        Renderer.WatchDrawn();
+        Renderer.SceneLoaded();
     }
 
     /// <summary>The pixels of the frame saved last.</summary>

@@ -118,10 +118,11 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
     }
 
     /// <summary>
-    /// Lets go of every list that points into the scene drawn before a scene change: a screen that draws no 3D
-    /// would otherwise keep the whole old scene alive through them.
+    /// A scene was loaded: lets go of every list that points into the scene drawn before (a screen that draws no 3D
+    /// would otherwise keep the whole old scene alive through them), and starts noting which textures and large
+    /// fonts are drawn, for <see cref="ReleaseUndrawn"/>.
     /// </summary>
-    public void ForgetScene()
+    public void SceneLoaded()
     {
         Array.Clear(_drawn, 0, _drawnCount);
         _drawnCount = 0;
@@ -131,17 +132,12 @@ public sealed class RaylibRenderer : ISceneRenderer, IDisposable
         _billboards.Clear();
         _transparent.Clear();
         _overlay.Clear();
-    }
-
-    /// <summary>Starts noting which textures and large fonts are drawn, for <see cref="ReleaseUndrawn"/> (at a scene change).</summary>
-    public void WatchDrawn()
-    {
         _textures.Watch();
         _fonts.WatchLarge();
     }
 
     /// <summary>
-    /// Frees the card's copies of the textures and the large font atlases not drawn since <see cref="WatchDrawn"/>:
+    /// Frees the card's copies of the textures and the large font atlases not drawn since <see cref="SceneLoaded"/>:
     /// what the screens before keep alive but the new one does not show. Each is made again when next drawn.
     /// </summary>
     public void ReleaseUndrawn()

@@ -101,7 +101,6 @@ public sealed class UndrawnAfterSceneChangeTests : WindowTestBase
     [WindowFact]
     public void A_screen_without_3D_keeps_nothing_of_the_scene_before_it()
     {
-        _picture = Checks("Picture", Color.red, Color.yellow);
         SceneManager.Register(Titled, () =>
         {
             var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
